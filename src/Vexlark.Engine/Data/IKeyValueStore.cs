@@ -1,0 +1,22 @@
+namespace Vexlark.Engine.Data;
+
+/// <summary>
+/// The persistent key-value store of ints, floats and strings that every stored setting of the game lives in.
+/// A key holds one kind at a time; reading it as another kind gives the default, as setting it as another
+/// kind replaces it.
+/// </summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Writes pending changes to durable storage. A failure is logged, never thrown.</summary>
+    void Save();
+}
