@@ -1,0 +1,11 @@
+namespace Vexlark.Engine;
+
+/// <summary>Wall-clock dates (days played, rating prompt, reminders); injectable so tests can set the day.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+
+    DateTime Now { get; }
+
+    TimeZoneInfo LocalZone { get; }
+}

@@ -1,0 +1,12 @@
+namespace Vexlark.Engine;
+
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public DateTime Now => DateTime.Now;
+
+    public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
+}

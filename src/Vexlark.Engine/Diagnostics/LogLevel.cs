@@ -1,0 +1,8 @@
+namespace Vexlark.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

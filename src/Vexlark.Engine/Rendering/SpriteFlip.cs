@@ -1,0 +1,9 @@
+namespace Vexlark.Engine.Rendering;
+
+[Flags]
+public enum SpriteFlip
+{
+    None = 0,
+    Horizontal = 1,
+    Vertical = 2,
+}
