@@ -29,7 +29,7 @@ public static class EngineFrameBenchmark
     {
         public float Speed = 90f;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var e = Transform.LocalEulerAngles;
             e.Z += Speed * Time.DeltaTime;
@@ -42,7 +42,7 @@ public static class EngineFrameBenchmark
         private static readonly WaitForSeconds s_wait = new(0.05f);
         public int Ticks;
 
-        protected internal override void Start() => StartCoroutine(Tick());
+        protected override void Start() => StartCoroutine(Tick());
 
         private IEnumerator Tick()
         {

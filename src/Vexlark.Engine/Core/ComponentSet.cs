@@ -51,17 +51,17 @@ internal sealed class ComponentSet
                 // Switched off again before its first frame: it starts when next switched on.
                 if (!c.IsActiveAndEnabled) continue;
                 c.State = ComponentState.Started;
-                _runtime.Guard(c, "Start", static x => x.Start());
+                _runtime.Guard(c, "Start", static x => x.CallStart());
             }
             _startBatch.Clear();
         }
     }
 
-    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static c => c.FixedUpdate());
+    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static c => c.CallFixedUpdate());
 
-    public void RunUpdate() => Run(_update, "Update", static c => c.Update());
+    public void RunUpdate() => Run(_update, "Update", static c => c.CallUpdate());
 
-    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static c => c.LateUpdate());
+    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static c => c.CallLateUpdate());
 
     private void Run(List<Component?> list, string what, Action<Component> call)
     {

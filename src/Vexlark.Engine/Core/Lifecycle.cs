@@ -11,7 +11,7 @@ internal static class Lifecycle
         {
             c.State = ComponentState.Awake;
             runtime.Components.Register(c);
-            runtime.Guard(c, "Awake", static x => x.Awake());
+            runtime.Guard(c, "Awake", static x => x.CallAwake());
             if (!go.ActiveInHierarchy || c.IsDestroyed) return;
         }
         if (c.Enabled) Enable(c);
@@ -20,7 +20,7 @@ internal static class Lifecycle
     public static void Enable(Component c)
     {
         var runtime = c.GameObject.Runtime!;
-        runtime.Guard(c, "OnEnable", static x => x.OnEnable());
+        runtime.Guard(c, "OnEnable", static x => x.CallOnEnable());
         if (c.State == ComponentState.Awake && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -38,6 +38,6 @@ internal static class Lifecycle
 
     public static void Disable(Component c)
     {
-        c.GameObject.Runtime?.Guard(c, "OnDisable", static x => x.OnDisable());
+        c.GameObject.Runtime?.Guard(c, "OnDisable", static x => x.CallOnDisable());
     }
 }

@@ -287,7 +287,7 @@ public sealed class Runtime : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        Broadcast(hasFocus ? "OnApplicationFocus(true)" : "OnApplicationFocus(false)", c => c.OnApplicationFocus(hasFocus));
+        Broadcast(hasFocus ? "OnApplicationFocus(true)" : "OnApplicationFocus(false)", c => c.CallOnApplicationFocus(hasFocus));
         if (!hasFocus) Store.Save();
     }
 
@@ -296,7 +296,7 @@ public sealed class Runtime : IDisposable
     {
         if (_quitting) return;
         _quitting = true;
-        Broadcast("OnApplicationQuit", static c => c.OnApplicationQuit());
+        Broadcast("OnApplicationQuit", static c => c.CallOnApplicationQuit());
         Store.Save();
     }
 
@@ -383,7 +383,7 @@ public sealed class Runtime : IDisposable
             if (c.State is ComponentState.Awake or ComponentState.Started)
             {
                 Routines.StopAll(c);
-                Guard(c, "OnDestroy", static x => x.OnDestroy());
+                Guard(c, "OnDestroy", static x => x.CallOnDestroy());
             }
             MarkComponentDestroyed(c);
         }
@@ -397,7 +397,7 @@ public sealed class Runtime : IDisposable
         if (c.State is ComponentState.Awake or ComponentState.Started)
         {
             Routines.StopAll(c);
-            Guard(c, "OnDestroy", static x => x.OnDestroy());
+            Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         }
         MarkComponentDestroyed(c);
         c.GameObjectOrNull?.RemoveComponent(c);
