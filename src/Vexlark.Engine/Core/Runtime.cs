@@ -44,6 +44,7 @@ public sealed class Runtime : IDisposable
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         PersistentScene.SetLoaded(true);
         Screens = new ScreenManager(this);
+        Assets = new Assets(this);
     }
 
     public string ContentRoot { get; }
@@ -57,6 +58,7 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
     public ScreenManager Screens { get; }
+    public Assets Assets { get; }
     public IRenderBackend Render { get; }
     public IAudioBackend Audio { get; }
     public IInputBackend InputBackend { get; }
