@@ -64,27 +64,33 @@ internal static class StoreFile
         }
 
         using (document)
-        try
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
-            if (!root.TryGetProperty(VersionField, out var version) || version.ValueKind != JsonValueKind.Number)
-                throw new InvalidDataException("it has no \"version\" number");
-            if (!version.TryGetInt32(out int v) || v != FormatVersion)
-                throw new InvalidDataException($"it has version {version.GetRawText()}, this build reads version {FormatVersion}");
+            try
+            {
+                return ReadTable(document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Raised for text that is valid JSON but not valid Unicode, such as an escaped lone surrogate.
+                throw new InvalidDataException($"it holds text that is not valid Unicode ({e.Message})", e);
+            }
+        }
+    }
 
-            var table = new KeyValueTable();
-            ReadSection(root, IntSection, table, ReadInt);
-            ReadSection(root, FloatSection, table, ReadFloat);
-            ReadSection(root, StringSection, table, ReadString);
-            table.Changed = false;
-            return table;
-        }
-        catch (InvalidOperationException e)
-        {
-            // Raised for text that is valid JSON but not valid Unicode, such as an escaped lone surrogate.
-            throw new InvalidDataException($"it holds text that is not valid Unicode ({e.Message})", e);
-        }
+    private static KeyValueTable ReadTable(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
+        if (!root.TryGetProperty(VersionField, out var version) || version.ValueKind != JsonValueKind.Number)
+            throw new InvalidDataException("it has no \"version\" number");
+        if (!version.TryGetInt32(out int v) || v != FormatVersion)
+            throw new InvalidDataException($"it has version {version.GetRawText()}, this build reads version {FormatVersion}");
+
+        var table = new KeyValueTable();
+        ReadSection(root, IntSection, table, ReadInt);
+        ReadSection(root, FloatSection, table, ReadFloat);
+        ReadSection(root, StringSection, table, ReadString);
+        table.Changed = false;
+        return table;
     }
 
     private static void WriteSection(
