@@ -1,29 +1,28 @@
 namespace Vexlark.Engine.Data;
 
-/// <summary>A store that keeps everything in memory; for tests and the headless host.</summary>
+/// <summary>
+/// A store that lives only as long as the process: for tests and the headless host. It behaves exactly like
+/// <see cref="FileKeyValueStore"/> except that <see cref="Save"/> only counts, so a test can check that game
+/// code asked for its settings to be written.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly KeyValueTable _table = new();
 
     public int SaveCount { get; private set; }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _table.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+    public void SetInt(string key, int value) => _table.Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => _table.Set(key, StoredValue.Of(value));
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>A null value is stored as the empty text, so a missing remote value never breaks a caller.</summary>
+    public void SetString(string key, string value) => _table.Set(key, StoredValue.Of(value ?? ""));
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-    public void SetInt(string key, int value) => _values[key] = value;
-
-    public void SetFloat(string key, float value) => _values[key] = value;
-
-    public void SetString(string key, string value) => _values[key] = value ?? "";
-
-    public void DeleteKey(string key) => _values.Remove(key);
-
-    public void DeleteAll() => _values.Clear();
+    public void DeleteKey(string key) => _table.Delete(key);
+    public void DeleteAll() => _table.Clear();
 
     public void Save() => SaveCount++;
 }

@@ -1,0 +1,9 @@
+namespace Vexlark.Engine.Data;
+
+/// <summary>The conventions for where a user's application data lives; every other Unix follows Linux.</summary>
+internal enum DataPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

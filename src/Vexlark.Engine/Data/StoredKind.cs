@@ -1,0 +1,8 @@
+namespace Vexlark.Engine.Data;
+
+internal enum StoredKind : byte
+{
+    Int,
+    Float,
+    String,
+}
