@@ -1,0 +1,7 @@
+namespace Vexlark.Game;
+
+/// <summary>The catalogue text as read: {"levels":[{"level":1,"prefab":1}, …]}.</summary>
+public sealed class Levels
+{
+    public Level[] levels { get; set; } = Array.Empty<Level>();
+}
