@@ -1,0 +1,46 @@
+using System.Globalization;
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The ordered layouts of the game: entry i is layout number i + 1, the file content/layouts/(i + 1).json.
+/// Layouts are read when first played, so one broken file refuses only its own level.
+/// </summary>
+public sealed class MapSO
+{
+    public const string Folder = "layouts";
+
+    private readonly ObjectLoader _loader;
+    private readonly GameObject?[] _loaded;
+
+    public MapSO(ObjectLoader loader, int layoutCount)
+    {
+        _loader = loader;
+        _loaded = new GameObject?[layoutCount];
+    }
+
+    /// <summary>How many layouts ship: the numbered files 1.json, 2.json, … without a gap.</summary>
+    public static int CountLayouts(string contentRoot)
+    {
+        var dir = Path.Combine(contentRoot, Folder);
+        int n = 0;
+        while (File.Exists(Path.Combine(dir, (n + 1).ToString(CultureInfo.InvariantCulture) + ".json"))) n++;
+        return n;
+    }
+
+    public static string PathOf(int layoutNumber) => $"{Folder}/{layoutNumber.ToString(CultureInfo.InvariantCulture)}.json";
+
+    /// <summary>The number of layouts; the highest level id.</summary>
+    public int Count => _loaded.Length;
+
+    /// <summary>The template of a layout (0-based index), loaded on first use.</summary>
+    /// <exception cref="ObjectFileException">The layout file is broken.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">No layout has that number.</exception>
+    public GameObject PrefabsMap(int index)
+    {
+        if ((uint)index >= (uint)_loaded.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_loaded.Length} layouts.");
+        return _loaded[index] ??= _loader.Load(PathOf(index + 1));
+    }
+}
