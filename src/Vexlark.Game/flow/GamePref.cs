@@ -1,0 +1,167 @@
+using System.Globalization;
+using Vexlark.Engine;
+using Vexlark.Engine.Data;
+using Vexlark.Engine.UI;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The one place the player's progress and switches are read from and written to the store. Nothing is
+/// cached: every read goes to the store, so two screens never disagree. The coin labels of every screen
+/// follow the balance.
+/// </summary>
+public sealed class GamePref : Component
+{
+    public const int ON = 0;
+    public const int OFF = 1;
+
+    public const string CoinKey = "CoinKey";
+    public const string UnlockedLevelsKey = "UnlockedLevelsKey";
+    public const string LevelPassKey = "LevelPassKey";
+    public const string LevelStartKey = "LevelStartKey";
+    public const string GroupLevelUnlockKey = "GroupLevelUnlockKey";
+    public const string AmountPlayKey = "AmountPlayKey";
+    public const string LevelUnlockInterstitialKey = "LevelUnlockInterstitialKey";
+    public const string SoundKey = "SoundKey";
+    public const string MusicKey = "MusicKey";
+    public const string VibrationKey = "VibrationKey";
+
+    public static GamePref? instance;
+
+    /// <summary>The store every switch reads; the game screen points it at the runtime's store when it starts.</summary>
+    public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>Every label on any screen that shows the coin balance.</summary>
+    public List<UILabel> coinLabels = new();
+
+    public static bool SoundOn
+    {
+        get => Store.GetInt(SoundKey, ON) == ON;
+        set => Store.SetInt(SoundKey, value ? ON : OFF);
+    }
+
+    public static bool MusicOn
+    {
+        get => Store.GetInt(MusicKey, ON) == ON;
+        set => Store.SetInt(MusicKey, value ? ON : OFF);
+    }
+
+    public static bool VibrationOn
+    {
+        get => Store.GetInt(VibrationKey, ON) == ON;
+        set => Store.SetInt(VibrationKey, value ? ON : OFF);
+    }
+
+    public static int AmountPlay
+    {
+        get => Store.GetInt(AmountPlayKey, 0);
+        set => Store.SetInt(AmountPlayKey, value);
+    }
+
+    public int CoinCount => Store.GetInt(CoinKey, 0);
+
+    public List<int> GroupLevelUnlock
+    {
+        get => ReadList(GroupLevelUnlockKey);
+        set => Store.SetString(GroupLevelUnlockKey, LevelIdList.Format(value));
+    }
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Runtime.Destroy(this);
+            return;
+        }
+        instance = this;
+        Store = Runtime.Store;
+    }
+
+    protected override void Start() => WriteBalance(CoinCount);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void AddCoin(int value)
+    {
+        if (value < 0) return;
+        WriteBalance(CoinCount + value);
+    }
+
+    public void SpendCoin(int value, string item)
+    {
+        int balance = CoinCount;
+        if (balance < value) return;
+        WriteBalance(balance - value);
+        PimAnalytics.Instance.LogSpendCoin(item, value);
+    }
+
+    public void AddCoinNoLog(int value)
+    {
+        if (value < 0) return;
+        int balance = CoinCount + value;
+        Store.SetInt(CoinKey, balance);
+        RefreshLabels(balance);
+    }
+
+    public bool IsPassed(int levelID) => ReadList(LevelPassKey).Contains(levelID);
+
+    public bool IsUnlocked(int levelID) => levelID == Const.FirstLevelID || ReadList(UnlockedLevelsKey).Contains(levelID);
+
+    public void AddPassedLevel(int levelID)
+    {
+        if (Append(LevelPassKey, levelID) is { } list) PimAnalytics.Instance.SetNumOfPassedLevelProperty(list.Count);
+    }
+
+    public void AddStartedLevel(int levelID)
+    {
+        if (Append(LevelStartKey, levelID) is { } list) PimAnalytics.Instance.SetNumOfStartedLevelProperty(list.Count);
+    }
+
+    public void AddUnlockedLevel(int levelID)
+    {
+        if (Append(UnlockedLevelsKey, levelID) is not { } list) return;
+        PimAnalytics.Instance.SetNumOfUnlockedLevelProperty(list.Count);
+        FirebaseAnalytics.SetUserProperty("level", list.Max().ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The last level of the unbroken run of unlocked levels from level 1; −1 when the run reaches <paramref name="maxID"/>.</summary>
+    public int GetFirstUnlockedLevel(int maxID)
+    {
+        for (int k = 1; k + 1 <= maxID; k++)
+            if (!IsUnlocked(k + 1)) return k;
+        return Const.INVALID_LEVEL;
+    }
+
+    public void LevelUnlockInterstitial() => Store.SetInt(LevelUnlockInterstitialKey, 1);
+
+    public bool IsLevelUnlockInterstitial() => Store.GetInt(LevelUnlockInterstitialKey, 0) > 0;
+
+    private void WriteBalance(int balance)
+    {
+        Store.SetInt(CoinKey, balance);
+        RefreshLabels(Store.GetInt(CoinKey, 0));
+        if (balance > 0) PimAnalytics.Instance.LogEarnCoin(balance);
+    }
+
+    private void RefreshLabels(int balance)
+    {
+        var text = balance.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in coinLabels)
+            if (label != null) label.text = text;
+    }
+
+    private static List<int> ReadList(string key) => LevelIdList.Parse(Store.GetString(key, LevelIdList.Empty));
+
+    /// <summary>Appends an id that is not yet in the stored list; the new list, or null when nothing changed.</summary>
+    private static List<int>? Append(string key, int id)
+    {
+        var list = ReadList(key);
+        if (list.Contains(id)) return null;
+        list.Add(id);
+        Store.SetString(key, LevelIdList.Format(list));
+        return list;
+    }
+}

@@ -1,0 +1,493 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The single controller of level play: starts a level, measures the attempt, settles a win or a death,
+/// and runs the buttons that follow an outcome (replay, skip by video, next level, home, level list) and
+/// the rating prompt the win flow offers now and then.
+/// </summary>
+public sealed class GameplayControl : Component
+{
+    public const string PlayingLevelKey = "PlayingLevel";
+    public const string DeathCountKey = "DeathCount";
+    public const string PassLevelKeyFormat = "passlvl_{0}";
+    public const string HintRewardedKey = "hint_rewarded";
+    public const string RateStarKey = "rate_star";
+    public const string RateDateTimeKey = "rate_date_time";
+
+    public static GameplayControl? instance;
+
+    /// <summary>The attempt is live: the player may still move, win or die.</summary>
+    public bool _isStart = true;
+
+    /// <summary>A level is running and its play time counts.</summary>
+    public bool _isPlaying;
+
+    public GameObject? BtnDown;
+    public GameObject? EfxGachvo;
+    public WeatherSelector? weather;
+    public Transform? ParentLevel;
+    public List<GameObject> starsLock = new();
+    public List<GameObject> starsUnlock = new();
+
+    /// <summary>The application id the review prompt is opened for; a setting of the build.</summary>
+    public string ApplicationId = "";
+
+    [NonSerialized] public MapSO? mapSO;
+    [NonSerialized] public int levelCollectedCoins;
+    [NonSerialized] public float levelPlayTime;
+    [NonSerialized] public int retryTimes;
+    [NonSerialized] public int previousLevelID = -1;
+    [NonSerialized] public Map? CurrentMap;
+    [NonSerialized] public FailSpot AnalyticFailSpot = FailSpot.Unknown;
+    [NonSerialized] public int currentPrefabID;
+    [NonSerialized] public int RewardCoin;
+    [NonSerialized] public int winCount;
+    [NonSerialized] public int rateStar;
+    [NonSerialized] public bool isFromWinGame;
+
+    /// <summary>Raised when a layout cannot be built; the player is back on the menu with the message.</summary>
+    public event Action<string>? LevelRefused;
+
+    public int MaxLevelID => mapSO?.Count ?? 0;
+
+    public int CurrentIDLevel
+    {
+        get => Runtime.Store.GetInt(PlayingLevelKey, 1);
+        set => Runtime.Store.SetInt(PlayingLevelKey, value);
+    }
+
+    public int DeathCount => Runtime.Store.GetInt(DeathCountKey, 0);
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        _isStart = true;
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (_isPlaying) levelPlayTime += Time.DeltaTime;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_isPlaying) LogFail("quit_game");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void PlayLevel(int ID)
+    {
+        AnalyticFailSpot = FailSpot.Unknown;
+        if (ID <= 20) PimMax.instance?.ShowBanner();
+        else PimMax.instance?.HideBanner();
+
+        int played = ++GamePref.AmountPlay;
+        if (played >= PimConfig.LevelUnlockInterstitial) GamePref.instance?.LevelUnlockInterstitial();
+        Runtime.Store.SetInt(HintRewardedKey, 0);
+        GamePref.instance?.AddStartedLevel(ID);
+        _isPlaying = true;
+
+        if (ID == previousLevelID) retryTimes++;
+        else
+        {
+            retryTimes = 0;
+            previousLevelID = ID;
+        }
+        levelCollectedCoins = 0;
+        levelPlayTime = 0f;
+
+        GameUI.instance?.ResetControl();
+        Control._instance?.ClearPlayers();
+        ClearLevelRoot();
+
+        int layoutNumber = LayoutNumberOf(ID);
+        currentPrefabID = layoutNumber - 1;
+        CurrentMap = null;
+        var map = CreateLayout(layoutNumber);
+
+        GameUI.instance?.ShowInGameUI();
+        weather?.SetRandomWeather(true);
+        Music.instance?.ChangeMusicBg();
+        CurrentIDLevel = ID;
+        GameUI.instance?.ChooseControl(map?.UseJoystick ?? true);
+        GameUI.instance?.hintButton?.Reset();
+        if (map is null) RefuseLevel(layoutNumber);
+    }
+
+    /// <summary>
+    /// The layout for a level id. A catalogue entry that names no shipped layout is treated like a missing
+    /// entry (the level's own number), and a level id beyond the layouts plays the last one, so a bad
+    /// remote catalogue can never stop play.
+    /// </summary>
+    private int LayoutNumberOf(int levelId)
+    {
+        int n = LevelCatalogue.LayoutNumberOf(PimConfig.Levels, levelId);
+        if (n >= 1 && n <= MaxLevelID) return n;
+        if (n != levelId) Runtime.Log.Warning($"The level catalogue sends level {levelId} to layout {n}, which does not exist; layout {levelId} plays.");
+        return Math.Clamp(levelId, 1, Math.Max(1, MaxLevelID));
+    }
+
+    private Map? CreateLayout(int layoutNumber)
+    {
+        if (mapSO is null || ParentLevel is null) return null;
+        try
+        {
+            var template = mapSO.PrefabsMap(layoutNumber - 1);
+            var copy = Runtime.Instantiate(template, ParentLevel);
+            return copy.GetComponent<Map>();
+        }
+        catch (Exception e) when (e is ObjectFileException or ArgumentOutOfRangeException)
+        {
+            Runtime.Log.Error($"Layout {layoutNumber} cannot be played: {e.Message}");
+            return null;
+        }
+    }
+
+    private void RefuseLevel(int layoutNumber)
+    {
+        _isPlaying = false;
+        ShowLevelList();
+        LevelRefused?.Invoke($"Layout {layoutNumber} could not be loaded.");
+    }
+
+    /// <summary>The level the Play button starts, or −1: open the level list instead.</summary>
+    public int GetPlayableLevelID()
+    {
+        int id = CurrentIDLevel;
+        var pref = GamePref.instance!;
+        if (pref.IsUnlocked(id) && !pref.IsPassed(id)) return id;
+        return pref.GetFirstUnlockedLevel(MaxLevelID);
+    }
+
+    public void PlayerWin()
+    {
+        int id = CurrentIDLevel;
+        var pref = GamePref.instance!;
+        PimAnalytics.Instance.LogLevelEnd(id, levelPlayTime, levelCollectedCoins, "win", true, retryTimes);
+        ReportFirstCompletion(id);
+        _isPlaying = false;
+        if (pref.IsPassed(id))
+        {
+            levelCollectedCoins = PimConfig.CoinsPerRePassedLevel;
+        }
+        else
+        {
+            levelCollectedCoins = PimConfig.CoinsPerRePassedLevel + levelCollectedCoins * PimConfig.CoinPerBox;
+            pref.AddPassedLevel(id);
+            PimAnalytics.Instance.LogLevelUp(id, retryTimes, levelPlayTime, levelCollectedCoins);
+            FirebaseAnalytics.LogEvent("level_complete", new FirebaseParameter("level", id), new FirebaseParameter("timeplayed", (double)levelPlayTime));
+        }
+        AdvanceFrom(id);
+        RewardCoin = levelCollectedCoins;
+        pref.AddCoin(RewardCoin);
+    }
+
+    private void ReportFirstCompletion(int id)
+    {
+        var key = string.Format(CultureInfo.InvariantCulture, PassLevelKeyFormat, id);
+        if (Runtime.Store.GetInt(key, 0) != 0) return;
+        var idText = id.ToString(CultureInfo.InvariantCulture);
+        AppsFlyer.SendEvent("af_level_achieved", new Dictionary<string, string> { ["af_level"] = idText });
+        FirebaseAnalytics.LogEvent("level_achieved", new FirebaseParameter("level", id));
+        Runtime.Store.SetInt(key, 1);
+    }
+
+    private void AdvanceFrom(int id)
+    {
+        if (id == MaxLevelID) return;
+        CurrentIDLevel = id + 1;
+        if (!GamePref.instance!.IsUnlocked(id + 1)) GamePref.instance.AddUnlockedLevel(id + 1);
+    }
+
+    public void PlayerDied()
+    {
+        _isPlaying = false;
+        Runtime.Store.SetInt(DeathCountKey, DeathCount + 1);
+        LogFail("fail_died");
+    }
+
+    public void LogFail(string reason)
+    {
+        int level = CurrentIDLevel;
+        PimAnalytics.Instance.LogLevelEnd(level, levelPlayTime, levelCollectedCoins, reason, false, retryTimes);
+        int p = LevelCatalogue.LayoutNumberOf(PimConfig.Levels, level);
+        var player = LastPlayer();
+        if (reason == "fail_died")
+        {
+            Runtime.Log.Info(string.Format(CultureInfo.InvariantCulture, "LogEvent: level_fail - {0} {1} {2} [Player Invisible: {3} | JumpCount: {4}]",
+                level, p, AnalyticFailSpot, player?.IsInvisible ?? false, player?.JumpCount ?? 0));
+            LogLevelFail(level, p, FailSpotIndex(p, AnalyticFailSpot, player?.IsInvisible ?? false));
+            return;
+        }
+        if (player is null) return;
+        if (p == 41 && player.JumpCount >= 2) LogLevelFail(level, 41, 0);
+        else if (p == 15 && player.IsInvisible) LogLevelFail(level, 15, 3);
+    }
+
+    public void LogLevelFail(int levelId, int layoutNumber, int failSpot)
+    {
+        FirebaseAnalytics.LogEvent("level_fail",
+            new FirebaseParameter("level", levelId), new FirebaseParameter("prefab", layoutNumber), new FirebaseParameter("fail_spot", failSpot));
+    }
+
+    /// <summary>Which of a layout's known dangers killed the player; −1 for a death the layout does not name.</summary>
+    public static int FailSpotIndex(int layout, FailSpot spot, bool invisible)
+    {
+        switch (layout)
+        {
+            case 3 or 7 or 8 or 9 or 10 or 14 or 19 or 24 or 27 or 33 or 36 or 38:
+                return spot == FailSpot.DeathZone ? 0 : -1;
+            case 16 or 31 or 34 or 37 or 45 or 47 or 48:
+                return spot == FailSpot.Trap ? 0 : -1;
+            case 4 or 12 or 23 or 28 or 42:
+                return spot == FailSpot.Enemy ? 0 : -1;
+            case 49:
+                return spot == FailSpot.Cloud ? 0 : -1;
+            case 13:
+                return spot is FailSpot.DeathZone or FailSpot.Trap ? 0 : -1;
+            case 2 or 26 or 35:
+                return spot switch { FailSpot.DeathZone => 0, FailSpot.Trap => 1, _ => -1 };
+            case 29 or 32:
+                return spot switch { FailSpot.Trap => 0, FailSpot.DeathZone => 1, _ => -1 };
+            case 20:
+                return spot switch { FailSpot.Enemy => 0, FailSpot.Trap => 1, _ => -1 };
+            case 50:
+                return spot switch { FailSpot.Trap => 0, FailSpot.Enemy => 1, _ => -1 };
+            case 18:
+                return spot switch { FailSpot.Moon => 0, FailSpot.DeathZone => 1, _ => -1 };
+            case 21:
+                return spot switch { FailSpot.DeathZone => 0, FailSpot.Cloud => 1, _ => -1 };
+            case 17:
+                return spot switch { FailSpot.DeathZone => 0, FailSpot.Trap => 1, FailSpot.Sun => 2, _ => -1 };
+            case 22:
+                return spot switch { FailSpot.Enemy => 0, FailSpot.Trap => 1, FailSpot.DeathZone => 2, _ => -1 };
+            case 15:
+                return (invisible, spot) switch
+                {
+                    (false, FailSpot.Enemy) => 0,
+                    (false, FailSpot.DeathZone) => 1,
+                    (true, FailSpot.Enemy) => 2,
+                    (true, FailSpot.DeathZone) => 4,
+                    _ => -1,
+                };
+            default:
+                return -1;
+        }
+    }
+
+    private PlayerControl? LastPlayer()
+    {
+        var players = Control._instance?.players;
+        if (players is null || players.Count == 0) return null;
+        var last = players[^1];
+        return last == null ? null : last;
+    }
+
+    public void AddCoin() => levelCollectedCoins++;
+
+    public void SpawnEfx(GameObject Obj, Vector3 Pos, float Time)
+    {
+        if (CurrentMap == null) return;
+        var copy = Runtime.Instantiate(Obj, Pos, Quaternion.Identity, CurrentMap!.Transform);
+        Runtime.Destroy(copy, Time);
+    }
+
+    public void StopCameraFollowing() => CameraFollow.instance?.StopFollowing();
+
+    public void ReplayFromPopupPause()
+    {
+        LogFail("fail_replay");
+        PimAnalytics.Instance.LogLevelStart(CurrentIDLevel, "replay_pause");
+        Replay();
+    }
+
+    public void ReplayFromPopupLose()
+    {
+        PimAnalytics.Instance.LogLevelStart(CurrentIDLevel, "replay_lose");
+        Replay();
+    }
+
+    public void SkipFromPopupLose()
+    {
+        PimMax.instance?.ShowRewardedAd(() =>
+        {
+            int id = CurrentIDLevel;
+            PimAnalytics.Instance.LogLevelStart(id, "skip_lose");
+            ReportFirstCompletion(id);
+            if (!GamePref.instance!.IsPassed(id)) GamePref.instance.AddPassedLevel(id);
+            AdvanceFrom(id);
+            if (_isPlaying) _isPlaying = false;
+            ResetGame();
+            PlayLevel(CurrentIDLevel);
+        });
+    }
+
+    public void BtnHome()
+    {
+        CameraFollow.instance?.ClearTarget();
+        CameraFollow.instance?.MoveVirtualCameraTo(new Vector3(0, 0, -10));
+        ShowHome();
+    }
+
+    public void BtnWinOk()
+    {
+        Sound.instance?.PlaySoundButton();
+        int r = Runtime.Store.GetInt(RateStarKey, 0);
+        var d = Runtime.Store.GetString(RateDateTimeKey, "");
+        bool allowed = true;
+        if (DateTimeOffset.TryParseExact(d, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
+            allowed = LocalNow() >= last.AddDays(1);
+        winCount++;
+        if (winCount >= 1 && allowed && r < 1 && winCount % 4 == 0)
+        {
+            GameUI.instance?.HideInGamePopups();
+            OpenRate(true);
+        }
+        else PlayNextLevelOnWin();
+    }
+
+    /// <summary>The clock's local time with its offset, as the rating date is stored.</summary>
+    private DateTimeOffset LocalNow()
+    {
+        var utc = Runtime.Clock.UtcNow;
+        return new DateTimeOffset(utc, TimeSpan.Zero).ToOffset(Runtime.Clock.LocalZone.GetUtcOffset(utc));
+    }
+
+    public void PlayNextLevelOnWin()
+    {
+        GameUI.instance?.PanelWin?.SetActive(false);
+        int id = CurrentIDLevel;
+        if (id == MaxLevelID)
+        {
+            ShowLevelList();
+            return;
+        }
+        ResetGame();
+        PlayLevel(id);
+        PimAnalytics.Instance.LogLevelStart(CurrentIDLevel, "win_ok");
+    }
+
+    public void OpenRate(bool isFromWinGame)
+    {
+        Runtime.Store.SetString(RateDateTimeKey, LocalNow().ToString("O", CultureInfo.InvariantCulture));
+        rateStar = 0;
+        this.isFromWinGame = isFromWinGame;
+        GameUI.instance?.ShowRatePopup(true, isFromWinGame);
+        foreach (var star in starsUnlock) star?.SetActive(false);
+        Sound.instance?.PlaySoundButton();
+    }
+
+    public void BtnRateOk()
+    {
+        Sound.instance?.PlaySoundButton();
+        GameUI.instance?.ShowRatePopup(false, isFromWinGame);
+        GameUI.instance?.ShowThankRatePopup(true, isFromWinGame);
+        if (rateStar > 3) TUtil.RateGame(ApplicationId);
+        Runtime.Store.SetInt(RateStarKey, rateStar);
+    }
+
+    public void BtnThankRateOk() => CloseRating();
+
+    public void BtnRateCloseClicked() => CloseRating();
+
+    private void CloseRating()
+    {
+        Sound.instance?.PlaySoundButton();
+        GameUI.instance?.ShowRatePopup(false, isFromWinGame);
+        GameUI.instance?.ShowThankRatePopup(false, isFromWinGame);
+        if (isFromWinGame) PlayNextLevelOnWin();
+    }
+
+    public void BtnStar1LockClicked() => starUnlock(1);
+    public void BtnStar2LockClicked() => starUnlock(2);
+    public void BtnStar3LockClicked() => starUnlock(3);
+    public void BtnStar4LockClicked() => starUnlock(4);
+    public void BtnStar5LockClicked() => starUnlock(5);
+    public void BtnStar1UnlockClicked() => starUnlock(1);
+    public void BtnStar2UnlockClicked() => starUnlock(2);
+    public void BtnStar3UnlockClicked() => starUnlock(3);
+    public void BtnStar4UnlockClicked() => starUnlock(4);
+    public void BtnStar5UnlockClicked() => starUnlock(5);
+
+    public void starUnlock(int star)
+    {
+        Sound.instance?.PlaySoundButton();
+        rateStar = star;
+        foreach (var s in starsUnlock) s?.SetActive(false);
+        for (int i = 0; i < star && i < starsUnlock.Count; i++) starsUnlock[i]?.SetActive(true);
+    }
+
+    public void ShowLevelListFromPausePopup() => ShowLevelList();
+
+    public void Pause() => _isPlaying = false;
+
+    public void Resume() => _isPlaying = true;
+
+    public void Replay()
+    {
+        if (_isPlaying) _isPlaying = false;
+        ResetGame();
+        PlayLevel(CurrentIDLevel);
+    }
+
+    public void ResetGame()
+    {
+        GameUI.instance?.HideInGamePopups();
+        Time.TimeScale = 1f;
+        _isStart = true;
+        CameraFollow.instance?.MoveMainCameraTo(new Vector3(0, 0, -10));
+    }
+
+    public void ClearInGameUI()
+    {
+        ClearLevelRoot();
+        ResetGame();
+    }
+
+    private void ClearLevelRoot()
+    {
+        if (ParentLevel is null) return;
+        for (int i = ParentLevel.ChildCount - 1; i >= 0; i--) Runtime.Destroy(ParentLevel.GetChild(i).GameObject);
+    }
+
+    public void ShowLevelList()
+    {
+        ClearInGameUI();
+        GameUI.instance?.ShowLevelList();
+        if (Music.instance is { } music) music.ChangeSoundtrack(music._MusicMainmenu);
+    }
+
+    public void ShowHome()
+    {
+        if (_isPlaying) _isPlaying = false;
+        LogFail("fail_go_home");
+        ClearInGameUI();
+        var ui = GameUI.instance;
+        if (ui is not null)
+        {
+            ui.SetActivePanelUI(ui.PanelMainmenu);
+            ui.SetActiveUI(ui.lobbyUI);
+        }
+        if (Music.instance is { } music) music.ChangeSoundtrack(music._MusicMainmenu);
+        Sound.instance?.PlaySoundButton();
+    }
+}

@@ -1,0 +1,55 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Engine.Camera;
+using Vexlark.Engine.Rendering;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// A backdrop layer that moves by a fraction of the camera's movement (1 keeps it fixed on screen, 0 in
+/// the world), optionally wrapping by whole texture sizes so it never runs out.
+/// </summary>
+public sealed class ParallaxBackground : Component
+{
+    public Vector2 parallaxEffectMultiplier;
+    public bool infiniteHorizontal;
+    public bool infiniteVertical;
+
+    [NonSerialized] public Transform? cameraTransform;
+    [NonSerialized] public Vector3 lastCameraPosition;
+    [NonSerialized] public float textureUnitSizeX;
+    [NonSerialized] public float textureUnitSizeY;
+
+    protected override void Start()
+    {
+        cameraTransform = Camera.Main(Runtime)?.Transform;
+        if (cameraTransform is not null) lastCameraPosition = cameraTransform.Position;
+        var sprite = GetComponent<SpriteRenderer>()?.sprite;
+        if (sprite is not null)
+        {
+            textureUnitSizeX = sprite.Texture.Width / sprite.PixelsPerUnit;
+            textureUnitSizeY = sprite.Texture.Height / sprite.PixelsPerUnit;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cameraTransform is null) return;
+        var cam = cameraTransform.Position;
+        var d = cam - lastCameraPosition;
+        Transform.Position += new Vector3(d.X * parallaxEffectMultiplier.X, d.Y * parallaxEffectMultiplier.Y, 0f);
+        lastCameraPosition = cam;
+        var p = Transform.Position;
+        if (infiniteHorizontal && textureUnitSizeX > 0f && MathF.Abs(cam.X - p.X) >= textureUnitSizeX)
+        {
+            float o = (cam.X - p.X) % textureUnitSizeX;
+            Transform.Position = new Vector3(cam.X + o, p.Y, 0f);
+            p = Transform.Position;
+        }
+        if (infiniteVertical && textureUnitSizeY > 0f && MathF.Abs(cam.Y - p.Y) >= textureUnitSizeY)
+        {
+            float o = (cam.Y - p.Y) % textureUnitSizeY;
+            Transform.Position = new Vector3(p.X, cam.Y + o, 0f);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Vexlark.Engine;
+using Vexlark.Engine.Audio;
+
+namespace Vexlark.Game;
+
+/// <summary>The short effects, one at a time on one source, and vibration; each only while its switch is on.</summary>
+public sealed class Sound : Component
+{
+    private const float VibrateSeconds = 0.1f;
+
+    public static Sound? instance;
+
+    public AudioSource? _audio;
+    public AudioClip? AudioButton;
+    public AudioClip? AudioEnemyHit;
+    public AudioClip? AudioTakeItem;
+    public AudioClip? characterDie;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Runtime.Destroy(this);
+            return;
+        }
+        instance = this;
+        _audio ??= GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void PlaySoundButton() => Play(AudioButton);
+
+    public void PlaySoundEnemyHit() => Play(AudioEnemyHit);
+
+    public void PlaySoundFallDie() => Play(characterDie);
+
+    public void PlaySoundTakeItem() => Play(AudioTakeItem);
+
+    public void Vibrate()
+    {
+        if (GamePref.VibrationOn) Runtime.Platform.Vibrate(VibrateSeconds);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (!GamePref.SoundOn || _audio is null || clip is null) return;
+        _audio.Stop();
+        _audio.clip = clip;
+        _audio.loop = false;
+        _audio.Play();
+    }
+}

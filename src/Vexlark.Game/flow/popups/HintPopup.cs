@@ -1,0 +1,13 @@
+using Vexlark.Engine.UI;
+
+namespace Vexlark.Game;
+
+public sealed class HintPopup : SkinnedPopup
+{
+    public UILabel? label;
+
+    public void Show(string hint)
+    {
+        if (label is not null) label.text = hint;
+    }
+}

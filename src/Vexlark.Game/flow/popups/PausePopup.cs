@@ -1,0 +1,29 @@
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>The pause popup's sound and music switches; their "on" images follow the stored switches.</summary>
+public sealed class PausePopup : Component
+{
+    public GameObject? OnSound;
+    public GameObject? OnMusic;
+
+    protected override void OnEnable()
+    {
+        OnMusic?.SetActive(GamePref.MusicOn);
+        OnSound?.SetActive(GamePref.SoundOn);
+    }
+
+    public void BtnSound()
+    {
+        GamePref.SoundOn = !GamePref.SoundOn;
+        OnSound?.SetActive(GamePref.SoundOn);
+    }
+
+    public void BtnMusic()
+    {
+        GamePref.MusicOn = !GamePref.MusicOn;
+        OnMusic?.SetActive(GamePref.MusicOn);
+        Music.instance?.CheckOnOffMusic();
+    }
+}

@@ -1,0 +1,14 @@
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>Switches objects off on its first frame.</summary>
+public sealed class StartDisable : Component
+{
+    public List<GameObject> objectList = new();
+
+    protected override void Start()
+    {
+        foreach (var go in objectList) go?.SetActive(false);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vexlark.Game;
+
+public sealed class WinPopup : SkinnedPopup;

@@ -1,0 +1,35 @@
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>The shared templates (enemies, coin, items) that grounds, spawners and items release.</summary>
+public sealed class EnemyPrefabs : Component
+{
+    public static EnemyPrefabs? instance;
+
+    public GameObject? EnemyBasic;
+    public GameObject? EnemyImmortal;
+    public GameObject? InvisibleItem;
+    public GameObject? Coin;
+    public GameObject? PrefabsChangeAllToCoin;
+    public GameObject? ItemBomb;
+    public GameObject? GiantItem;
+    public GameObject? GiantMushRoomItem;
+    public GameObject? FlipItem;
+    public GameObject? ScaleDownItem;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vexlark.Game;
+
+public enum AnchorPoint
+{
+    Left = 0,
+    Right = 1,
+    Top = 2,
+    Bottom = 3,
+}

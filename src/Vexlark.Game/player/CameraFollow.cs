@@ -1,0 +1,100 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Engine.Camera;
+using Vexlark.Engine.Physics;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The game's handle on the camera rig: points the virtual camera at the player when a layout starts, and
+/// clears or restores the target when play stops, the player dies or a trick freezes the view. Following,
+/// damping and confinement are the rig's own.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    public static CameraFollow? instance;
+
+    public CameraConfiner? camConfiner;
+    public VirtualCamera? camVirtual;
+
+    [NonSerialized] public Transform? Target;
+    [NonSerialized] public bool FollowPlayer;
+    [NonSerialized] public bool FollowY;
+    [NonSerialized] public float MaxY;
+    [NonSerialized] public float MinY = -1000f;
+    [NonSerialized] public float rightLimit;
+    [NonSerialized] public float leftLimit;
+    [NonSerialized] public float halfScreenW;
+    [NonSerialized] public Transform? cameraTransform;
+    [NonSerialized] public float moveBackCountdown = -1f;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        var main = Camera.Main(Runtime);
+        cameraTransform = main?.Transform;
+        if (main is not null) halfScreenW = main.orthographicSize * main.Aspect;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Starts following <paramref name="target"/> with the next frame placed on it, with no blend from the last level.</summary>
+    public void Init(bool followY, Transform target, float sceneRightLimit, float sceneLeftLimit, float maxY, float minY)
+    {
+        FollowPlayer = true;
+        Target = target;
+        if (camVirtual is not null)
+        {
+            camVirtual.Follow = target;
+            camVirtual.SnapToTargetNextFrame();
+        }
+        FollowY = followY;
+        MaxY = maxY;
+        MinY = minY;
+        rightLimit = sceneRightLimit - halfScreenW;
+        leftLimit = MathF.Min(sceneLeftLimit + halfScreenW, 0f);
+    }
+
+    public void StopFollowing()
+    {
+        if (camVirtual is not null) camVirtual.Follow = null;
+    }
+
+    public void StartFollowing()
+    {
+        if (camVirtual is not null) camVirtual.Follow = Control._instance?.GetMainTransform();
+    }
+
+    public void StartSmoothFollow() => moveBackCountdown = 3f;
+
+    /// <summary>The win flow and the way home clear the target directly.</summary>
+    public void ClearTarget() => StopFollowing();
+
+    public void SetConfinerShape(PolygonCollider2D? shape)
+    {
+        if (camConfiner is not null) camConfiner.SetShape(shape?.WorldPoints());
+    }
+
+    public void SetFollowOffset(Vector3 offset)
+    {
+        if (camVirtual is not null) camVirtual.FollowOffset = offset;
+    }
+
+    public void MoveVirtualCameraTo(Vector3 position)
+    {
+        if (camVirtual is not null) camVirtual.Transform.Position = position;
+    }
+
+    public void MoveMainCameraTo(Vector3 position)
+    {
+        if (cameraTransform is not null) cameraTransform.Position = position;
+    }
+}

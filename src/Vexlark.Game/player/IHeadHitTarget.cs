@@ -1,0 +1,7 @@
+namespace Vexlark.Game;
+
+/// <summary>Something that reacts when a jumping player's head reaches it from below (a block, a hidden block).</summary>
+public interface IHeadHitTarget
+{
+    void CheckCollision(PlayerControl player);
+}
