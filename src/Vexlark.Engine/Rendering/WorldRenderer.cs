@@ -15,6 +15,13 @@ public sealed class WorldRenderer : RuntimeSystem
     /// <summary>The order of this pass among the systems' Render calls; the UI draws after it, with a higher order.</summary>
     public const int RenderOrder = 1000;
 
+    // A cached delegate: sorting through an IComparer makes a fresh delegate on every call.
+    private static readonly Comparison<Entry> s_order = static (a, b) =>
+    {
+        int c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c : a.Tiebreak.CompareTo(b.Tiebreak);
+    };
+
     private readonly List<IWorldRenderable> _renderables = new();
     private readonly HashSet<string> _reportedLayers = new(StringComparer.Ordinal);
     private readonly HashSet<IWorldRenderable> _reportedFailures = new(ReferenceEqualityComparer.Instance);
@@ -91,7 +98,7 @@ public sealed class WorldRenderer : RuntimeSystem
             _entries[count++] = new Entry(key, r.InstanceId, r);
         }
         var entries = _entries.AsSpan(0, count);
-        entries.Sort(default(EntryOrder));
+        entries.Sort(s_order);
         foreach (ref readonly var e in entries)
         {
             try
@@ -108,13 +115,4 @@ public sealed class WorldRenderer : RuntimeSystem
     }
 
     private readonly record struct Entry(long Key, int Tiebreak, IWorldRenderable Renderable);
-
-    private readonly struct EntryOrder : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
-        {
-            int c = a.Key.CompareTo(b.Key);
-            return c != 0 ? c : a.Tiebreak.CompareTo(b.Tiebreak);
-        }
-    }
 }
