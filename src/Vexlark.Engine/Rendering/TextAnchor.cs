@@ -1,0 +1,15 @@
+namespace Vexlark.Engine.Rendering;
+
+/// <summary>Which point of the text block sits at the object's position.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
