@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Rendering;
 
 namespace Vexlark.Game;
@@ -22,7 +22,7 @@ public sealed class ParallaxBackground : Component
 
     protected override void Start()
     {
-        cameraTransform = Camera.Main(Runtime)?.Transform;
+        cameraTransform = Runtime.MainCamera?.Transform;
         if (cameraTransform is not null) lastCameraPosition = cameraTransform.Position;
         var sprite = GetComponent<SpriteRenderer>()?.sprite;
         if (sprite is not null)

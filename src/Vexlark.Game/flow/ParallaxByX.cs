@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 
 namespace Vexlark.Game;
 
@@ -15,7 +15,7 @@ public sealed class ParallaxByX : Component
 
     protected override void Start()
     {
-        cameraTransform = Camera.Main(Runtime)?.Transform;
+        cameraTransform = Runtime.MainCamera?.Transform;
         if (cameraTransform is not null) lastCameraX = cameraTransform.Position.X;
     }
 

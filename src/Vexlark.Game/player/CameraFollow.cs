@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Physics;
 
 namespace Vexlark.Game;
@@ -36,7 +36,7 @@ public sealed class CameraFollow : Component
             return;
         }
         instance = this;
-        var main = Camera.Main(Runtime);
+        var main = Runtime.MainCamera;
         cameraTransform = main?.Transform;
         if (main is not null) halfScreenW = main.orthographicSize * main.Aspect;
     }
@@ -53,8 +53,8 @@ public sealed class CameraFollow : Component
         Target = target;
         if (camVirtual is not null)
         {
-            camVirtual.Follow = target;
-            camVirtual.SnapToTargetNextFrame();
+            camVirtual.follow = target;
+            camVirtual.PreviousStateIsValid = false;
         }
         FollowY = followY;
         MaxY = maxY;
@@ -65,12 +65,12 @@ public sealed class CameraFollow : Component
 
     public void StopFollowing()
     {
-        if (camVirtual is not null) camVirtual.Follow = null;
+        if (camVirtual is not null) camVirtual.follow = null;
     }
 
     public void StartFollowing()
     {
-        if (camVirtual is not null) camVirtual.Follow = Control._instance?.GetMainTransform();
+        if (camVirtual is not null) camVirtual.follow = Control._instance?.GetMainTransform();
     }
 
     public void StartSmoothFollow() => moveBackCountdown = 3f;
@@ -80,12 +80,12 @@ public sealed class CameraFollow : Component
 
     public void SetConfinerShape(PolygonCollider2D? shape)
     {
-        if (camConfiner is not null) camConfiner.SetShape(shape?.WorldPoints());
+        if (camConfiner is not null && shape is not null) camConfiner.SetBoundingShape(shape.WorldPoints());
     }
 
     public void SetFollowOffset(Vector3 offset)
     {
-        if (camVirtual is not null) camVirtual.FollowOffset = offset;
+        if (camVirtual is not null) camVirtual.followOffset = offset;
     }
 
     public void MoveVirtualCameraTo(Vector3 position)

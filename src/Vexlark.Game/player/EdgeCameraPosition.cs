@@ -1,6 +1,6 @@
 using System.Collections;
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 
 namespace Vexlark.Game;
 
@@ -24,9 +24,9 @@ public sealed class EdgeCameraPosition : Component
     {
         yield return null;
         tut?.SetActive(true);
-        var camera = Camera.Main(Runtime);
+        var camera = Runtime.MainCamera;
         if (camera is null) yield break;
-        var corner = camera.ScreenToWorld(new Microsoft.Xna.Framework.Vector2(0, camera.ViewSize.Y));
+        var corner = camera.ScreenToWorldPoint(new Microsoft.Xna.Framework.Vector2(0, camera.CanvasSize.Y));
         float a = MathF.Abs(camera.Transform.Position.X - corner.X);
         Runtime.Log.Info($"EdgeCameraPosition half view width {a}");
         float b = camera.orthographicSize;

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Rendering;
 
 namespace Vexlark.Game;
@@ -18,7 +18,7 @@ public sealed class FitToScreen : Component
 
     public void ScaleToFit()
     {
-        var camera = Camera.Main(Runtime);
+        var camera = Runtime.MainCamera;
         if (camera is null || sprite is null) return;
         Transform.LocalScale = Vector3.One;
         var size = sprite.WorldSize;

@@ -1,5 +1,5 @@
 using Vexlark.Engine;
-using Vexlark.Engine.Camera;
+using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Physics;
@@ -20,13 +20,13 @@ public sealed class TouchObjectCameraFreeze : Component
     protected override void Update()
     {
         var touches = Runtime.GetSystem<TouchInput>();
-        var camera = Camera.Main(Runtime);
+        var camera = Runtime.MainCamera;
         if (touches is null || touches.touchCount == 0 || camera is null) return;
         for (int i = 0; i < touches.touchCount; i++)
         {
             var touch = touches.GetTouch(i);
             if (touch.phase != TouchPhase.Stationary) continue;
-            var world = camera.ScreenToWorld(touch.position);
+            var world = camera.ScreenToWorldPoint(touch.position);
             var hit = Physics2D.OverlapPoint(Runtime, world, ~0);
             if (collider2D is not null && hit == collider2D)
             {

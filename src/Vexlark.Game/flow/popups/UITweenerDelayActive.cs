@@ -8,11 +8,11 @@ public sealed class UITweenerDelayActive : Component
 {
     public float delay;
 
-    [NonSerialized] public UITweener? tweener;
+    [NonSerialized] public Tweener? tweener;
     [NonSerialized] public float time;
     [NonSerialized] public bool isRun;
 
-    protected override void Start() => tweener = GetComponent<UITweener>();
+    protected override void Start() => tweener = GetComponent<Tweener>();
 
     public void Restart()
     {
