@@ -56,6 +56,9 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, DesktopEnvironment environment)
     {
+        // With no display SDL falls back to drawing off screen, which would be a game nobody can see.
+        if (OperatingSystem.IsLinux() && NoDisplay(Environment.GetEnvironmentVariable))
+            return Fail("there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run under xvfb-run, or use --headless.", ExitCodes.Failure);
         DesktopGame game;
         try
         {
@@ -80,6 +83,9 @@ public static class Program
         }
         return ExitCodes.Ok;
     }
+
+    internal static bool NoDisplay(Func<string, string?> environment) =>
+        string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) && string.IsNullOrEmpty(environment("SDL_VIDEODRIVER"));
 
     private static int CheckLayouts(LaunchOptions options, DesktopEnvironment environment)
     {
