@@ -10,7 +10,8 @@ namespace Vexlark.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's frames with one SpriteBatch onto the window's back buffer. The canvas is fitted to the
-/// window by the batch's transform, and a scissor keeps every draw off the bars. Text goes through
+/// window by a viewport over its part of the window and the batch's scale, so no draw reaches the bars; clips
+/// are scissor rectangles inside it. Text goes through
 /// FontStashSharp over the font chain the game sets, rasterised at the window's scale so it stays sharp.
 /// </summary>
 public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
@@ -103,10 +104,15 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(Color clearColor)
     {
         _fit = CanvasFit.Compute(CanvasSize, BackBufferSize);
-        _device.Clear(Color.Black);
+        var whole = new Rectangle(0, 0, _fit.Window.X, _fit.Window.Y);
+        var canvas = _fit.Destination;
+        _device.Viewport = new Viewport(whole);
+        if (canvas != whole) _device.Clear(Color.Black);
+        // The viewport keeps every draw off the bars, and a clear only fills the viewport.
+        _device.Viewport = new Viewport(canvas);
+        _device.Clear(clearColor);
         _inFrame = true;
         BeginBatch();
-        _batch.Draw(_pixel, Vector2.Zero, null, clearColor, 0f, Vector2.Zero, new Vector2(CanvasSize.X, CanvasSize.Y), SpriteEffects.None, 0f);
     }
 
     public void DrawSprite(Texture texture, Rectangle source, Vector2 position, float rotation, Vector2 origin, Vector2 scale, Color color, SpriteFlip flip)
@@ -162,14 +168,20 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         if (!_inFrame) return;
         _batch.End();
         _inFrame = false;
+        _device.Viewport = new Viewport(0, 0, _fit.Window.X, _fit.Window.Y);
     }
 
     private void BeginBatch()
     {
-        var canvas = new Rectangle(0, 0, CanvasSize.X, CanvasSize.Y);
-        _device.ScissorRectangle = _fit.ToWindow(_clip is { } c ? Rectangle.Intersect(c, canvas) : canvas);
-        var transform = Matrix.CreateTranslation(ShakeOffset.X, ShakeOffset.Y, 0f) * _fit.Transform;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored, null, transform);
+        // The batch draws into the canvas viewport, so only the scale is left to apply.
+        var transform = Matrix.CreateTranslation(ShakeOffset.X, ShakeOffset.Y, 0f) * Matrix.CreateScale(_fit.Scale, _fit.Scale, 1f);
+        RasterizerState raster = RasterizerState.CullNone;
+        if (_clip is { } clip)
+        {
+            _device.ScissorRectangle = _fit.ToWindow(Rectangle.Intersect(clip, new Rectangle(0, 0, CanvasSize.X, CanvasSize.Y)));
+            raster = _scissored;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, raster, null, transform);
     }
 
     private void WarnNoFonts()

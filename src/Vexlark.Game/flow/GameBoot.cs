@@ -115,6 +115,12 @@ public static class GameBoot
                     renderer.DrawLine(new Vector2(p.X - 30f, p.Y + 30f), new Vector2(p.X + 30f, p.Y - 30f), Color.Black, 4f);
                 }
             }
+            // A clipped strip: the stripes end at the panel's edge.
+            renderer.FillRectangle(new RectangleF(canvas.X - 220, 16, 200, 60), new Color(0, 0, 0, 160));
+            renderer.SetClip(new Rectangle(canvas.X - 210, 26, 180, 40));
+            for (int i = 0; i < 12; i++)
+                renderer.DrawLine(new Vector2(canvas.X - 260 + i * 30, 90), new Vector2(canvas.X - 200 + i * 30, 0), Color.Gold, 8f);
+            renderer.SetClip(null);
             renderer.DrawText("Vexlark test scene", new Vector2(24f, 20f), new TextDrawOptions(36f, Color.White, Color.Black, 2f));
         }
     }
