@@ -173,15 +173,13 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
 
     private void BeginBatch()
     {
-        // The batch draws into the canvas viewport, so only the scale is left to apply.
+        // The batch draws into the canvas viewport, so only the scale is left to apply. The scissor is always
+        // on (the whole canvas when nothing is clipped): switching raster states lets MonoGame keep a stale
+        // scissor when the last batch of a frame is empty.
         var transform = Matrix.CreateTranslation(ShakeOffset.X, ShakeOffset.Y, 0f) * Matrix.CreateScale(_fit.Scale, _fit.Scale, 1f);
-        RasterizerState raster = RasterizerState.CullNone;
-        if (_clip is { } clip)
-        {
-            _device.ScissorRectangle = _fit.ToWindow(Rectangle.Intersect(clip, new Rectangle(0, 0, CanvasSize.X, CanvasSize.Y)));
-            raster = _scissored;
-        }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, raster, null, transform);
+        var canvas = new Rectangle(0, 0, CanvasSize.X, CanvasSize.Y);
+        _device.ScissorRectangle = _fit.ToWindow(_clip is { } clip ? Rectangle.Intersect(clip, canvas) : canvas);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored, null, transform);
     }
 
     private void WarnNoFonts()
