@@ -42,6 +42,21 @@ public class WindowTests(XvfbFixture xvfb)
         Assert.True(image.Luminance(160, 0, 1280, 720).StdDev > 10);
     }
 
+    [XvfbFact(needsXdotool: true)]
+    public void HeldKeysReachTheGame()
+    {
+        // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
+        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "90", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
+            _ =>
+            {
+                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
+            }).StdOut;
+        var still = Run(holdRight: false);
+        Assert.Contains("\"frames\":90", still);
+        Assert.Equal(still, Run(holdRight: false));
+        Assert.NotEqual(still, Run(holdRight: true));
+    }
+
     [XvfbFact]
     public void ATerminateSignalQuitsLikeClosingTheWindow()
     {
