@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["tweens"] = TweenBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)
