@@ -71,7 +71,7 @@ public sealed class DesktopSession : IDisposable
         {
             ContentRoot = environment.ContentRoot,
             Log = log,
-            Store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log),
+            Store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null),
             Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
             Render = render,
             Audio = audio,

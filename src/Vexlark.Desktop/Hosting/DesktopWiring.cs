@@ -9,11 +9,14 @@ namespace Vexlark.Desktop.Hosting;
 /// </summary>
 public static class DesktopWiring
 {
-    /// <summary>Settings are kept in memory for the run until a file-backed store is part of the build.</summary>
-    public static IKeyValueStore OpenStore(string settingsFile, Log log)
+    /// <summary>
+    /// The settings file of the data folder. A headless run without an explicit data folder starts from a
+    /// fresh store kept in memory, so replays and reports do not depend on what a player saved.
+    /// </summary>
+    public static IKeyValueStore OpenStore(string settingsFile, Log log, bool inMemory)
     {
-        log.Warning($"Stored settings are kept for this run only; this build does not write '{settingsFile}'.");
-        return new MemoryKeyValueStore();
+        if (inMemory) return new MemoryKeyValueStore();
+        return new FileKeyValueStore(settingsFile, log.Warning);
     }
 
     public static IReplaySupport? Replays => null;
