@@ -1,0 +1,90 @@
+namespace Vexlark.ArtGen.Atlas;
+
+/// <summary>
+/// Shelf packing, tallest first, into the smallest power-of-two page (up to <see cref="MaxSize"/>) that holds
+/// everything; what does not fit one page of the largest size spills onto further pages.
+/// </summary>
+internal static class ShelfPacker
+{
+    public const int MaxSize = 4096;
+
+    private static readonly (int W, int H)[] PageSizes =
+        [(256, 256), (512, 512), (1024, 1024), (2048, 1024), (2048, 2048), (4096, 2048), (4096, 4096)];
+
+    public static PackResult Pack(IReadOnlyList<(string Name, int W, int H)> items, int padding)
+    {
+        foreach (var (name, w, h) in items)
+        {
+            if (w + 2 * padding > MaxSize || h + 2 * padding > MaxSize)
+            {
+                throw new ArgumentException($"sprite '{name}' ({w}x{h}) is larger than an atlas page");
+            }
+        }
+        var order = Enumerable.Range(0, items.Count)
+            .OrderByDescending(i => items[i].H).ThenByDescending(i => items[i].W)
+            .ThenBy(i => items[i].Name, StringComparer.Ordinal).ToList();
+
+        foreach (var (pw, ph) in PageSizes)
+        {
+            var single = TryPage(items, order, padding, pw, ph, out var rest);
+            if (rest.Count == 0)
+            {
+                return new PackResult([(pw, ph)], InInputOrder(items, single, 0));
+            }
+        }
+
+        var pages = new List<(int, int)>();
+        var placed = new Dictionary<int, (int X, int Y, int Page)>();
+        var remaining = order;
+        while (remaining.Count > 0)
+        {
+            var page = TryPage(items, remaining, padding, MaxSize, MaxSize, out var rest);
+            foreach (var (index, pos) in page)
+            {
+                placed[index] = (pos.X, pos.Y, pages.Count);
+            }
+            pages.Add((MaxSize, MaxSize));
+            remaining = rest;
+        }
+        var placements = Enumerable.Range(0, items.Count)
+            .Select(i => new Placement(items[i].Name, placed[i].Page, placed[i].X, placed[i].Y, items[i].W, items[i].H))
+            .ToList();
+        return new PackResult(pages, placements);
+    }
+
+    private static List<(int Index, (int X, int Y) Pos)> TryPage(IReadOnlyList<(string Name, int W, int H)> items,
+        List<int> order, int padding, int pw, int ph, out List<int> rest)
+    {
+        var placed = new List<(int, (int, int))>();
+        rest = [];
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            int cw = items[i].W + 2 * padding, ch = items[i].H + 2 * padding;
+            if (x + cw > pw)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            if (y + ch > ph)
+            {
+                rest.Add(i);
+                continue;
+            }
+            placed.Add((i, (x + padding, y + padding)));
+            x += cw;
+            shelf = Math.Max(shelf, ch);
+        }
+        return placed;
+    }
+
+    private static List<Placement> InInputOrder(IReadOnlyList<(string Name, int W, int H)> items,
+        List<(int Index, (int X, int Y) Pos)> placed, int page)
+    {
+        var byIndex = placed.ToDictionary(p => p.Index, p => p.Pos);
+        return Enumerable.Range(0, items.Count)
+            .Select(i => new Placement(items[i].Name, page, byIndex[i].X, byIndex[i].Y, items[i].W, items[i].H))
+            .ToList();
+    }
+}
