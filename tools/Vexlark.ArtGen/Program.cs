@@ -63,8 +63,8 @@ output.Write("content/icon.ico", AppIcon.Ico(new[] { 256, 64, 48, 32, 16 }
 
 if (sheet)
 {
-    var pixels = ContactSheet.Render(book, rigs, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
-    output.Write("docs/contact-sheet.png", PngWriter.Encode(ContactSheet.SheetWidth, ContactSheet.HeightFor(book, rigs), pixels));
+    var (w, h, pixels) = ContactSheet.Render(book, rigs, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
+    output.Write("docs/contact-sheet.png", PngWriter.Encode(w, h, pixels));
 }
 
 Console.WriteLine($"sprites: {book.Sprites.Count}, atlas pages: {string.Join(", ", pack.Pages.Select(p => $"{p.Width}x{p.Height}"))}, rigs: {rigs.Count}, animations: {rigs.Sum(r => r.Animations.Count)}");

@@ -82,8 +82,8 @@ internal static class HeroArt
 
     private static void Leg(SKCanvas c)
     {
-        Ink.Line(c, 14, 0, 14, 28, Palette.Outline, 9);
-        using var shoe = Ink.Round(4, 24, 32, 38, 7);
+        Ink.Line(c, 14, 0, 14, 28, Palette.Outline, 10);
+        using var shoe = Ink.Round(2, 22, 33, 38, 8);
         Ink.Shape(c, shoe, new SKColor(0x4A, 0x3A, 0x6A), 0, 4);
         Ink.Line(c, 9, 28, 17, 28, Palette.Shine, 3);
     }

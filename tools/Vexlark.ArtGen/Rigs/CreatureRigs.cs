@@ -5,8 +5,8 @@ internal static class CreatureRigs
 {
     public static IEnumerable<Rig> Build()
     {
-        yield return Walker("enemy_walker", "enemy_walker_body", 0.38f, false);
-        yield return Walker("enemy_immortal", "enemy_immortal_body", 0.4f, true);
+        yield return Walker("enemy_walker", "enemy_walker_body", 0.42f, false);
+        yield return Walker("enemy_immortal", "enemy_immortal_body", 0.44f, true);
         yield return Flyer();
         yield return Mushroom();
         yield return Tree();
@@ -35,7 +35,7 @@ internal static class CreatureRigs
         var r = new Rig(name);
         r.Bone("root").Bone("main", "root").Bone("body", "main", 0, bodyY).Bone("eyes", "body", 0.04f, 0.08f)
             .Bone("tongue", "body", 0.04f, -0.1f);
-        Feet(r, 0.22f, 0.1f, "enemy_foot");
+        Feet(r, 0.27f, 0.09f, "enemy_foot");
         r.Part("body", "body", bodySprite).Part("eyes", "eyes", "eyes_angry");
         r.Attach("default", "eyes", "shut", new("eyes_shut"));
         r.Slot("tongue", "tongue", null).Attach("default", "tongue", "tongue", new("enemy_tongue"));
@@ -72,8 +72,8 @@ internal static class CreatureRigs
     private static Rig Mushroom()
     {
         var r = new Rig("enemy_mushroom");
-        r.Bone("root").Bone("main", "root").Bone("stem", "main", 0, 0.08f).Bone("cap", "stem", 0, 0.4f).Bone("eyes", "stem", 0.02f, 0.24f);
-        Feet(r, 0.18f, 0.08f, "enemy_foot");
+        r.Bone("root").Bone("main", "root").Bone("stem", "main", 0, 0.12f).Bone("cap", "stem", 0, 0.4f).Bone("eyes", "stem", 0.02f, 0.24f);
+        Feet(r, 0.24f, 0.09f, "enemy_foot");
         r.Part("stem", "stem", "enemy_mushroom_stem").Part("cap", "cap", "enemy_mushroom_cap")
             .Part("eyes", "eyes", "eyes_angry", 0, 0, 0, 0.8f, 0.8f);
         r.Anim("idle").RotWave("cap", 1.2f, 4).SizeWave("main", 1.2f, 0.03f, -0.03f);
@@ -127,7 +127,7 @@ internal static class CreatureRigs
     private static Rig Mouse()
     {
         var r = new Rig("mouse");
-        r.Bone("root").Bone("main", "root").Bone("tail", "main", -0.36f, 0.24f)
+        r.Bone("root").Bone("main", "root", 0, 0, 0, 0.6f, 0.6f).Bone("tail", "main", -0.36f, 0.24f)
             .Bone("body", "main", 0, 0.3f).Bone("head", "body", 0.4f, 0.1f);
         Feet(r, 0.18f, 0.06f, "mouse_foot");
         r.Part("tail", "tail", "mouse_tail").Part("body", "body", "mouse_body").Part("head", "head", "mouse_head");

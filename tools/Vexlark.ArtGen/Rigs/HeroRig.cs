@@ -26,7 +26,7 @@ internal static class HeroRig
         r.Bone("root").Bone("main", "root")
             .Bone("hip", "main", 0, 0.4f)
             .Bone("leg_l", "hip", -0.17f, 0).Bone("leg_r", "hip", 0.17f, 0)
-            .Bone("body", "main", 0, 0.66f)
+            .Bone("body", "main", 0, 0.7f)
             .Bone("face", "body", 0.08f, 0.02f)
             .Bone("accessory", "body");
         r.Slot("leg_l", "leg_l", "leg").Slot("leg_r", "leg_r", "leg").Slot("body", "body", "body")

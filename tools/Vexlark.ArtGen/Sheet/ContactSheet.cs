@@ -15,7 +15,7 @@ internal static class ContactSheet
     private const int Frames = 8;
     private static readonly SKColor Background = new(0xE4, 0xEC, 0xF4);
 
-    public static byte[] Render(SpriteBook book, IReadOnlyList<Rig> rigs, string fontPath)
+    public static (int Width, int Height, byte[] Rgba) Render(SpriteBook book, IReadOnlyList<Rig> rigs, string fontPath)
     {
         using var typeface = File.Exists(fontPath) ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
         using var small = new SKFont(typeface, 13);
@@ -29,7 +29,7 @@ internal static class ContactSheet
         int stripsPerRow = Width / stripW;
         int stripRows = (strips.Count + stripsPerRow - 1) / stripsPerRow;
         const int sceneH = 720 + 80;
-        int skinsH = 260;
+        int skinsH = 300;
         int height = sceneH + 60 + spriteRows * Cell + 60 + skinsH + 60 + stripRows * 230 + 40;
 
         var info = new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -51,7 +51,7 @@ internal static class ContactSheet
             {
                 var art = book.Sprites[i];
                 float x0 = (i % cols) * Cell, y0 = y + (i / cols) * Cell;
-                using var cellPaint = new SKPaint { Color = new SKColor(0xF6, 0xF9, 0xFC) };
+                using var cellPaint = new SKPaint { Color = new SKColor(0xC9, 0xD6, 0xE4) };
                 c.DrawRect(new SKRect(x0 + 4, y0 + 4, x0 + Cell - 4, y0 + Cell - 4), cellPaint);
                 float fit = Math.Min(1f, Math.Min((Cell - 24f) / art.Width, (Cell - 44f) / art.Height));
                 float w = art.Width * fit, h = art.Height * fit;
@@ -67,10 +67,10 @@ internal static class ContactSheet
             var skins = hero.Skins.Select(s => s.Skin).Where(s => s != "default").ToList();
             for (int i = 0; i < skins.Count; i++)
             {
-                float ox = 90 + i * 170, oy = y + 200;
+                float ox = 90 + i * 170, oy = y + 240;
                 foreach (var d in RigPose.Evaluate(hero, skins[i], idle, 0))
                 {
-                    images.Draw(c, d.Sprite, d.World, ox, oy, 140, d.Color);
+                    images.Draw(c, d.Sprite, d.World, ox, oy, 120, d.Color);
                 }
                 Label(c, $"skin {skins[i]}", ox, oy + 30, small, ink);
             }
@@ -82,7 +82,7 @@ internal static class ContactSheet
             {
                 var (rig, anim) = strips[i];
                 float sx = (i % stripsPerRow) * stripW + 20, sy = y + (i / stripsPerRow) * 230;
-                using var stripPaint = new SKPaint { Color = new SKColor(0xF6, 0xF9, 0xFC) };
+                using var stripPaint = new SKPaint { Color = new SKColor(0xC9, 0xD6, 0xE4) };
                 c.DrawRect(new SKRect(sx, sy + 8, sx + stripW - 40, sy + 222), stripPaint);
                 c.DrawText($"{rig.Name}  \"{anim.Name}\"  {anim.Duration:0.00} s", sx + 8, sy + 28, small, ink);
                 float unit = rig.Name is "bear" or "cloud" or "sun" or "moon" or "conveyor" or "enemy_tree" ? 60 : 100;
@@ -98,20 +98,8 @@ internal static class ContactSheet
                 }
             }
         }
-        return SpriteBook.Unpremultiply(bitmap.GetPixelSpan());
+        return (Width, height, SpriteBook.Unpremultiply(bitmap.GetPixelSpan()));
     }
-
-    public static int HeightFor(SpriteBook book, IReadOnlyList<Rig> rigs)
-    {
-        int cols = Width / Cell;
-        int spriteRows = (book.Sprites.Count + cols - 1) / cols;
-        int strips = rigs.Sum(r => r.Animations.Count);
-        int stripsPerRow = Width / (Frames * 140 + 40);
-        int stripRows = (strips + stripsPerRow - 1) / stripsPerRow;
-        return 720 + 80 + 60 + spriteRows * Cell + 60 + 260 + 60 + stripRows * 230 + 40;
-    }
-
-    public static int SheetWidth => Width;
 
     private static void Label(SKCanvas c, string text, float cx, float y, SKFont font, SKPaint paint) =>
         c.DrawText(text, cx, y, SKTextAlign.Center, font, paint);
