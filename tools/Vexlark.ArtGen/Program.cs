@@ -39,7 +39,7 @@ foreach (var art in book.Sprites)
 }
 
 const int padding = 2;
-var pack = ShelfPacker.Pack(book.Sprites.Select(s => (s.Name, s.Width, s.Height)).ToList(), padding);
+var pack = SkylinePacker.Pack(book.Sprites.Select(s => (s.Name, s.Width, s.Height)).ToList(), padding);
 var pageNames = Enumerable.Range(0, pack.Pages.Count).Select(p => p == 0 ? "sprites/atlas.png" : $"sprites/atlas_{p}.png").ToList();
 for (int p = 0; p < pack.Pages.Count; p++)
 {

@@ -1,10 +1,10 @@
 namespace Vexlark.ArtGen.Atlas;
 
 /// <summary>
-/// Shelf packing, tallest first, into the smallest power-of-two page (up to <see cref="MaxSize"/>) that holds
+/// Skyline packing, tallest first, into the smallest power-of-two page (up to <see cref="MaxSize"/>) that holds
 /// everything; what does not fit one page of the largest size spills onto further pages.
 /// </summary>
-internal static class ShelfPacker
+internal static class SkylinePacker
 {
     public const int MaxSize = 4096;
 
@@ -52,31 +52,80 @@ internal static class ShelfPacker
         return new PackResult(pages, placements);
     }
 
+    /// <summary>
+    /// Skyline bottom-left placement: each cell goes where its top edge ends lowest (then leftmost), resting
+    /// on the outline of what is already placed. Cells that do not fit the page are returned in <paramref name="rest"/>.
+    /// </summary>
     private static List<(int Index, (int X, int Y) Pos)> TryPage(IReadOnlyList<(string Name, int W, int H)> items,
         List<int> order, int padding, int pw, int ph, out List<int> rest)
     {
         var placed = new List<(int, (int, int))>();
+        var skyline = new List<(int X, int Y, int W)> { (0, 0, pw) };
         rest = [];
-        int x = 0, y = 0, shelf = 0;
         foreach (int i in order)
         {
             int cw = items[i].W + 2 * padding, ch = items[i].H + 2 * padding;
-            if (x + cw > pw)
+            int bestNode = -1, bestX = 0, bestY = int.MaxValue;
+            for (int n = 0; n < skyline.Count; n++)
             {
-                x = 0;
-                y += shelf;
-                shelf = 0;
+                int x = skyline[n].X;
+                if (x + cw > pw)
+                {
+                    break;
+                }
+                int y = 0, covered = 0;
+                for (int m = n; covered < cw; m++)
+                {
+                    y = Math.Max(y, skyline[m].Y);
+                    covered += skyline[m].W;
+                }
+                if (y + ch <= ph && (y + ch < bestY || (y + ch == bestY && x < bestX)))
+                {
+                    bestNode = n;
+                    bestX = x;
+                    bestY = y + ch;
+                }
             }
-            if (y + ch > ph)
+            if (bestNode < 0)
             {
                 rest.Add(i);
                 continue;
             }
-            placed.Add((i, (x + padding, y + padding)));
-            x += cw;
-            shelf = Math.Max(shelf, ch);
+            placed.Add((i, (bestX + padding, bestY - ch + padding)));
+            Raise(skyline, bestNode, bestX, cw, bestY);
         }
         return placed;
+    }
+
+    private static void Raise(List<(int X, int Y, int W)> skyline, int node, int x, int w, int top)
+    {
+        int end = x + w;
+        var updated = new List<(int X, int Y, int W)>();
+        updated.AddRange(skyline.Take(node));
+        updated.Add((x, top, w));
+        foreach (var seg in skyline.Skip(node))
+        {
+            int segEnd = seg.X + seg.W;
+            if (segEnd <= end)
+            {
+                continue;
+            }
+            int from = Math.Max(seg.X, end);
+            updated.Add((from, seg.Y, segEnd - from));
+        }
+        skyline.Clear();
+        foreach (var seg in updated)
+        {
+            if (skyline.Count > 0 && skyline[^1].Y == seg.Y)
+            {
+                var last = skyline[^1];
+                skyline[^1] = (last.X, last.Y, last.W + seg.W);
+            }
+            else
+            {
+                skyline.Add(seg);
+            }
+        }
     }
 
     private static List<Placement> InInputOrder(IReadOnlyList<(string Name, int W, int H)> items,
