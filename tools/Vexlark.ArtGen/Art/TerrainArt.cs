@@ -63,7 +63,7 @@ internal static class TerrainArt
             PipeFill(c, p, 8, 92);
         });
 
-        b.Add("flag", World, 120, 420, c => Flag(c, 0), 0.25f, 0f);
+        b.Add("flag", World, 140, 420, Flag, 30f / 140f, 0f);
         b.Add("flag_pole", World, 40, 400, c => Pole(c, 20, 400), 0.5f, 0f);
         b.Add("flag_cloth", World, 96, 70, c => Cloth(c, 0, 0), 0f, 0.5f);
         b.Add("finish_area", World, 300, 300, Castle, 0.5f, 0f);
@@ -279,7 +279,7 @@ internal static class TerrainArt
         Ink.Shape(c, star, Palette.Yellow, 0, 4);
     }
 
-    private static void Flag(SKCanvas c, int _)
+    private static void Flag(SKCanvas c)
     {
         Pole(c, 30, 420);
         Cloth(c, 36, 40);

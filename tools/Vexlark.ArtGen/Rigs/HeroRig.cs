@@ -25,7 +25,7 @@ internal static class HeroRig
         var r = new Rig("hero");
         r.Bone("root").Bone("main", "root")
             .Bone("hip", "main", 0, 0.4f)
-            .Bone("leg_l", "hip", -0.17f, 0).Bone("leg_r", "hip", 0.17f, 0)
+            .Bone("leg_l", "hip", -0.15f, 0).Bone("leg_r", "hip", 0.15f, 0)
             .Bone("body", "main", 0, 0.7f)
             .Bone("face", "body", 0.08f, 0.02f)
             .Bone("accessory", "body");
@@ -56,8 +56,8 @@ internal static class HeroRig
             .Show("eyes", (0, "eyes_open"), (0.9f, "eyes_shut"), (1.05f, "eyes_open"))
             .Show("mouth", (0, "smile"));
         r.Anim("run")
-            .RotWave("leg_l", 0.4f, 40)
-            .RotWave("leg_r", 0.4f, 40, 0.5f)
+            .RotWave("leg_l", 0.4f, 32)
+            .RotWave("leg_r", 0.4f, 32, 0.5f)
             .Move("main", (0, 0, 0), (0.1f, 0, 0.05f), (0.2f, 0, 0), (0.3f, 0, 0.05f), (0.4f, 0, 0))
             .Rot("body", (0, -8), (0.4f, -8))
             .Show("eyes", (0, "eyes_open"))

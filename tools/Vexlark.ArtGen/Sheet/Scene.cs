@@ -60,7 +60,8 @@ internal static class Scene
         Put("pipe_top", 14.6f, 3.25f);
         Put("flag", 16.6f, 2f);
         Pose("enemy_walker", "run", 0.1f, 9.0f, 2f);
-        Pose("hero", "run", 0.1f, 2.6f, 2f, "1");
+        Pose("hero", "idle", 0, 2.6f, 2f, "1");
+        Pose("hero", "run", 0.1f, 7.0f, 2f, "4");
 
         void Ui(string sprite, float px, float py, float s = 1f) =>
             images.Draw(c, sprite, SKMatrix.CreateScaleTranslation(s, s, px / 100f, (H - py) / 100f), 0, H, 100);
