@@ -391,11 +391,12 @@ public sealed partial class Physics2D : RuntimeSystem
                 IsSensor = col.IsTrigger,
                 Friction = col.Friction,
                 Restitution = col.Bounciness,
-                CollisionCategories = (Category)(1 << layer),
-                CollidesWith = (Category)mask,
                 Tag = col,
             };
             target.Add(f);
+            // Aether re-filters on these setters, which needs the fixture on its body first.
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)mask;
             col.Fixtures.Add(f);
         }
         _shapeScratch.Clear();
