@@ -68,6 +68,15 @@ public sealed partial class Physics2D : RuntimeSystem
 
     internal World World => _world;
 
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Time spent inside Aether's own step, summed over all steps: the rest of a step is this layer's.</summary>
+    public TimeSpan AetherTime { get; private set; }
+
+    /// <summary>Bytes Aether's own step allocated, summed over all steps (it allocates while bodies are awake).</summary>
+    public long AetherAllocatedBytes { get; private set; }
+
     /// <summary>Switches whether the layers named <paramref name="layerA"/> and <paramref name="layerB"/> touch.</summary>
     public void SetLayerCollision(string layerA, string layerB, bool collide) =>
         CollisionMatrix.SetCollides(LayerOf(layerA), LayerOf(layerB), collide);
@@ -123,7 +132,12 @@ public sealed partial class Physics2D : RuntimeSystem
         ApplyPendingMass();
         foreach (var rb in _bodies) PrepareStep(rb, deltaTime);
 
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(deltaTime);
+        AetherTime += System.Diagnostics.Stopwatch.GetElapsedTime(ticks);
+        AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        StepCount++;
 
         foreach (var rb in _bodies) FinishStep(rb);
         WriteBack();
@@ -555,14 +569,15 @@ public sealed partial class Physics2D : RuntimeSystem
         var body = rb.Body!;
         var t = rb.Transform;
         var p = body.Position;
+        // Both placements are read before either is written, so the transform recomputes its matrix once.
         var world = t.Position;
-        if (world.X != p.X || world.Y != p.Y) t.Position = new Vector3(p.X, p.Y, world.Z);
         float turn = body.Rotation - rb.PushedAngle;
         if (turn != 0f)
         {
             t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.Rotation;
             rb.PushedAngle = body.Rotation;
         }
+        if (world.X != p.X || world.Y != p.Y) t.Position = new Vector3(p.X, p.Y, world.Z);
     }
 
     /// <summary>A transform's place in the plane: its origin and the angle of its x axis.</summary>
