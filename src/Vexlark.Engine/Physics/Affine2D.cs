@@ -17,8 +17,6 @@ internal readonly record struct Affine2D(float A, float B, float C, float D, flo
     /// <summary>How far the map stretches lengths at most along its axes.</summary>
     public float MaxAxisScale => MathF.Max(MathF.Sqrt(A * A + B * B), MathF.Sqrt(C * C + D * D));
 
-    public bool Mirrors => A * D - B * C < 0f;
-
     /// <summary>This map seen from a frame placed at <paramref name="origin"/> turned by <paramref name="angle"/> radians.</summary>
     public Affine2D RelativeTo(Vector2 origin, float angle)
     {

@@ -66,8 +66,6 @@ public sealed partial class Physics2D : RuntimeSystem
     /// <summary>Running colliders.</summary>
     public int ColliderCount => _colliders.Count;
 
-    internal World World => _world;
-
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 

@@ -133,6 +133,21 @@ public class ContactTests
         Assert.Equal(2, log.Count("CollisionEnter"));
     }
 
+    [Fact]
+    public void Ignored_layer_pairs_come_from_settings_and_an_unknown_name_is_reported_and_skipped()
+    {
+        var settings = new Physics2DSettings { IgnoredLayerPairs = [["Ghost", "Ground"], ["Ghost", "Nope"]] };
+        using var s = new PhysicsScene(settings, rt =>
+        {
+            rt.Layers.Define(3, "Ground");
+            rt.Layers.Define(8, "Ghost");
+        });
+
+        Assert.False(s.Physics.CollisionMatrix.Collides(8, 3));
+        Assert.True(s.Physics.CollisionMatrix.Collides(8, 0));
+        Assert.Contains(s.Errors, e => e.Contains("unknown layer 'Nope'", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, float, float> Approaches => new()
     {
         // name, start y of the player, start vertical speed; the block (h = 1) sits at y = 3.
