@@ -7,6 +7,8 @@ public static class Program
     {
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["tweens"] = TweenBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -52,7 +52,7 @@ public sealed class DataPaths
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
-    internal static string DefaultDirectory(
+    public static string DefaultDirectory(
         DataPlatform platform, Func<string, string?> environment, string home, string appData)
     {
         // Without a home folder (a bare service account) the temp folder is the one place sure to be writable.

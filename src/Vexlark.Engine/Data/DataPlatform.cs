@@ -1,7 +1,7 @@
 namespace Vexlark.Engine.Data;
 
 /// <summary>The conventions for where a user's application data lives; every other Unix follows Linux.</summary>
-internal enum DataPlatform
+public enum DataPlatform
 {
     Linux,
     Windows,

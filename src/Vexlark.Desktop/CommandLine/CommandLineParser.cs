@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Vexlark.Desktop.CommandLine;
+
+/// <summary>Turns the arguments into <see cref="LaunchOptions"/>; "--name value" and "--name=value" both work.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Vexlark [options]
+
+        With no option the game opens its window on the loader screen.
+
+          --level ID           start level ID at once (skips the loader and lobby)
+          --headless           no window, no sound; fixed 1/60 s frames, as fast as the machine runs
+          --frames N           quit after N frames
+          --replay FILE        play the input recorded in FILE (which names its level)
+          --record FILE        record this run's input to FILE
+          --screenshot FILE    save the last frame as a PNG before quitting (needs a window)
+          --data-dir DIR       keep stored settings, logs and the analytics log in DIR
+          --report             on quit, print one JSON line with the level, outcome, frames and state hash
+          --remote-config URL  fetch remote configuration from URL (http or https)
+          --check-layouts      check every level layout and exit
+          -h, --help           show this help
+        """;
+
+    private static readonly HashSet<string> s_flags = new(StringComparer.Ordinal)
+    {
+        "--headless", "--report", "--check-layouts", "--help", "-h",
+    };
+
+    private static readonly HashSet<string> s_valued = new(StringComparer.Ordinal)
+    {
+        "--level", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--remote-config",
+    };
+
+    /// <exception cref="CommandLineException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+
+            if (s_flags.Contains(name))
+            {
+                if (value is not null) throw new CommandLineException($"{name} takes no value.");
+                if (name is "--help" or "-h") return new LaunchOptions { ShowHelp = true };
+            }
+            else if (s_valued.Contains(name))
+            {
+                if (value is null)
+                {
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        throw new CommandLineException($"{name} needs a value.");
+                    value = args[++i];
+                }
+                if (value.Length == 0) throw new CommandLineException($"{name} needs a value.");
+            }
+            else if (arg.StartsWith('-'))
+            {
+                throw new CommandLineException($"Unknown option '{arg}'.");
+            }
+            else
+            {
+                throw new CommandLineException($"Unexpected argument '{arg}'; options start with --.");
+            }
+
+            if (!seen.Add(name)) throw new CommandLineException($"{name} is given more than once.");
+            options = Apply(options, name, value);
+        }
+        Check(options);
+        return options;
+    }
+
+    private static LaunchOptions Apply(LaunchOptions o, string name, string? value) => name switch
+    {
+        "--headless" => o with { Headless = true },
+        "--report" => o with { Report = true },
+        "--check-layouts" => o with { CheckLayouts = true },
+        "--level" => o with { Level = PositiveInt(name, value!, "a level id") },
+        "--frames" => o with { Frames = PositiveInt(name, value!, "a number of frames") },
+        "--replay" => o with { ReplayFile = value },
+        "--record" => o with { RecordFile = value },
+        "--screenshot" => o with { ScreenshotFile = value },
+        "--data-dir" => o with { DataDirectory = value },
+        "--remote-config" => o with { RemoteConfigUrl = HttpUrl(name, value!) },
+        _ => throw new CommandLineException($"Unknown option '{name}'."),
+    };
+
+    private static void Check(LaunchOptions o)
+    {
+        if (o.Headless && o.ScreenshotFile is not null)
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        if (o.ReplayFile is not null && o.Level is not null)
+            throw new CommandLineException("--level cannot be used with --replay: the replay names its level.");
+        if (o.ReplayFile is not null && o.RecordFile is not null)
+            throw new CommandLineException("--replay and --record cannot be used together.");
+    }
+
+    private static int PositiveInt(string name, string value, string what)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new CommandLineException($"{name} needs {what}, a whole number of 1 or more; got '{value}'.");
+        return n;
+    }
+
+    private static Uri HttpUrl(string name, string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new CommandLineException($"{name} needs an http or https address; got '{value}'.");
+        return uri;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Vexlark.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; every field unset means the plain windowed game on the loader screen.</summary>
+public sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+    public int? Level { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ReplayFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public string? DataDirectory { get; init; }
+    public bool Report { get; init; }
+    public Uri? RemoteConfigUrl { get; init; }
+    public bool CheckLayouts { get; init; }
+}

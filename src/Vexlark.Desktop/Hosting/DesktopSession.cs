@@ -1,0 +1,122 @@
+using Vexlark.Desktop.CommandLine;
+using Vexlark.Desktop.Platform;
+using Vexlark.Engine;
+using Vexlark.Engine.Audio;
+using Vexlark.Engine.Diagnostics;
+using Vexlark.Engine.Hosting;
+using Vexlark.Engine.Input;
+using Vexlark.Engine.Rendering;
+using Vexlark.Game;
+
+namespace Vexlark.Desktop.Hosting;
+
+/// <summary>One run of the game as the shell drives it, windowed or headless: the runtime, its back ends and the game on it.</summary>
+public sealed class DesktopSession : IDisposable
+{
+    /// <summary>Headless runs see the same wall-clock date every time, so they repeat exactly.</summary>
+    public static readonly DateTime HeadlessDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly LaunchOptions _options;
+    private readonly IReplaySupport? _recorder;
+    private bool _finished;
+
+    private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, IReplaySupport? recorder)
+    {
+        _options = options;
+        Runtime = runtime;
+        Status = status;
+        Platform = platform;
+        _recorder = recorder;
+    }
+
+    public Runtime Runtime { get; }
+
+    public GameStatus Status { get; }
+
+    public DesktopPlatform Platform { get; }
+
+    public Log Log => Runtime.Log;
+
+    /// <exception cref="StartupException">A replay that cannot be read, or a piece of the build that is missing.</exception>
+    public static DesktopSession Start(LaunchOptions options, DesktopEnvironment environment, IRenderBackend render, IAudioBackend audio, IInputBackend liveInput)
+    {
+        var log = environment.Log;
+        int? level = options.Level;
+        IInputBackend input = liveInput;
+        IReplaySupport? recorder = null;
+        if (options.ReplayFile is not null || options.RecordFile is not null)
+        {
+            var replays = DesktopWiring.Replays ?? throw new StartupException("replays are not available in this build", ExitCodes.Usage);
+            if (options.ReplayFile is { } replayFile)
+            {
+                try
+                {
+                    input = replays.OpenReplay(replayFile, out int replayLevel);
+                    level = replayLevel;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    throw new StartupException($"The replay '{replayFile}' cannot be played: {e.Message}", ExitCodes.Usage);
+                }
+            }
+            else
+            {
+                input = replays.StartRecording(options.RecordFile!, level, liveInput);
+                recorder = replays;
+            }
+        }
+
+        var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            ContentRoot = environment.ContentRoot,
+            Log = log,
+            Store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null),
+            Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
+            Render = render,
+            Audio = audio,
+            Input = input,
+            Platform = platform,
+        });
+        runtime.AddSystem(new InputSystem());
+        var fonts = DefaultFonts(environment.ContentRoot);
+        if (fonts.Count > 0) render.SetFonts(fonts);
+        var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
+        return new DesktopSession(options, runtime, status, platform, recorder);
+    }
+
+    /// <summary>The font files under content/fonts, in name order: the text fallback chain until the game sets its own.</summary>
+    public static List<string> DefaultFonts(string contentRoot)
+    {
+        var dir = Path.Combine(contentRoot, "fonts");
+        if (!Directory.Exists(dir)) return new List<string>();
+        return Directory.EnumerateFiles(dir)
+            .Where(static f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            .Select(static f => "fonts/" + Path.GetFileName(f))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
+    /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
+    /// <returns>The report line, or null when none was asked for.</returns>
+    public string? Finish()
+    {
+        if (_finished) return null;
+        _finished = true;
+        Runtime.Quit();
+        if (_recorder is not null)
+        {
+            try
+            {
+                _recorder.FinishRecording();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"The recording '{_options.RecordFile}' could not be written: {e.Message}", ExitCodes.Failure);
+            }
+        }
+        return _options.Report ? RunReport.Format(Status, Runtime.Time.FrameCount, SimulationHash.Compute(Runtime)) : null;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

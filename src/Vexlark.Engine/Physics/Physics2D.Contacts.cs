@@ -1,0 +1,237 @@
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Vexlark.Engine.Physics;
+
+public sealed partial class Physics2D
+{
+    private readonly List<ContactPair> _pairs = new();
+    private readonly Dictionary<ulong, ContactPair> _livePairs = new();
+    private readonly Stack<ContactPair> _pairPool = new();
+
+    /// <summary>Pairs of colliders in touch (or whose "ends" is still to be sent).</summary>
+    public int ContactPairCount => _pairs.Count;
+
+    private static ulong PairKey(Collider2D a, Collider2D b)
+    {
+        uint x = (uint)a.InstanceId, y = (uint)b.InstanceId;
+        return x < y ? ((ulong)x << 32) | y : ((ulong)y << 32) | x;
+    }
+
+    /// <summary>Inside Aether's step (world locked): only records. The manifold and velocities are those from before the solve.</summary>
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        ulong key = PairKey(a, b);
+        if (!_livePairs.TryGetValue(key, out var pair))
+        {
+            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            pair.Init(a, b, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+            pair.StartVelocityA = contact.FixtureA.Body.LinearVelocity;
+            pair.StartVelocityB = contact.FixtureB.Body.LinearVelocity;
+            if (!pair.IsTrigger && contact.Manifold.PointCount > 0)
+            {
+                contact.GetWorldManifold(out Vector2 normal, out FixedArray2<Vector2> points);
+                pair.StartNormal = normal;
+                for (int i = 0; i < contact.Manifold.PointCount; i++) pair.AddStartPoint(points[i]);
+            }
+            _livePairs.Add(key, pair);
+            _pairs.Add(pair);
+            a.PairCount++;
+            b.PairCount++;
+        }
+        pair.Contacts.Add(contact);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (!_livePairs.TryGetValue(PairKey(a, b), out var pair)) return;
+        pair.Contacts.Remove(contact);
+        if (pair.Contacts.Count == 0) EndPair(pair);
+    }
+
+    private void EndPair(ContactPair pair)
+    {
+        if (pair.Ended) return;
+        pair.Ended = true;
+        pair.Contacts.Clear();
+        _livePairs.Remove(pair.Key);
+        pair.A.PairCount--;
+        pair.B.PairCount--;
+    }
+
+    private void EndPairsOf(Collider2D col)
+    {
+        foreach (var pair in _pairs)
+            if (!pair.Ended && (ReferenceEquals(pair.A, col) || ReferenceEquals(pair.B, col))) EndPair(pair);
+    }
+
+    /// <summary>
+    /// Sends the notifications of the step, in the order the pairs began: "begins" for new pairs, "continues"
+    /// for lasting ones, "ends" for finished ones (a pair that began and ended within the step sends both).
+    /// A pair ended by a notification further down the list still sends its "ends" in this pass.
+    /// </summary>
+    private void Dispatch()
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var pair = _pairs[i];
+            if (!pair.EnterSent)
+            {
+                pair.EnterSent = true;
+                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerEnter : PhysicsCallbacks.CollisionEnter);
+                if (pair.Ended) Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
+            }
+            else if (pair.Ended)
+            {
+                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
+            }
+            else
+            {
+                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.CollisionStay);
+            }
+        }
+        int write = 0;
+        for (int read = 0; read < _pairs.Count; read++)
+        {
+            var pair = _pairs[read];
+            if (pair.Ended && pair.EnterSent)
+            {
+                pair.Release();
+                _pairPool.Push(pair);
+                continue;
+            }
+            _pairs[write++] = pair;
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private void Deliver(ContactPair pair, int kind)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        bool listenedA = Listens(a, kind);
+        bool listenedB = Listens(b, kind);
+        if (!listenedA && !listenedB) return;
+        if (kind is PhysicsCallbacks.CollisionEnter or PhysicsCallbacks.CollisionStay or PhysicsCallbacks.CollisionExit)
+            FillCollisions(pair, kind);
+        if (listenedA) DeliverTo(a, b, pair.ForA, kind);
+        if (listenedB) DeliverTo(b, a, pair.ForB, kind);
+    }
+
+    private static bool Listens(Collider2D own, int kind)
+    {
+        var go = own.GameObjectOrNull;
+        if (go is null || !go.ActiveInHierarchy) return ListensOnBody(own, go, kind);
+        if (ObjectListens(go, kind)) return true;
+        return ListensOnBody(own, go, kind);
+    }
+
+    private static bool ListensOnBody(Collider2D own, GameObject? go, int kind)
+    {
+        var rbObject = own.AttachedComponent?.GameObjectOrNull;
+        return rbObject is not null && !ReferenceEquals(rbObject, go) && rbObject.ActiveInHierarchy && ObjectListens(rbObject, kind);
+    }
+
+    private static bool ObjectListens(GameObject go, int kind)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].PhysicsCallbackMask & kind) != 0) return true;
+        return false;
+    }
+
+    private void FillCollisions(ContactPair pair, int kind)
+    {
+        Vector2 va, vb;
+        if (kind == PhysicsCallbacks.CollisionEnter)
+        {
+            va = pair.StartVelocityA;
+            vb = pair.StartVelocityB;
+        }
+        else
+        {
+            va = VelocityOf(pair.A);
+            vb = VelocityOf(pair.B);
+        }
+        pair.ForA.Set(pair.B, pair.A, vb - va);
+        pair.ForB.Set(pair.A, pair.B, va - vb);
+        if (kind == PhysicsCallbacks.CollisionEnter)
+        {
+            for (int i = 0; i < pair.StartPointCount; i++)
+            {
+                pair.ForA.AddContact(pair.StartPoints[i], -pair.StartNormal);
+                pair.ForB.AddContact(pair.StartPoints[i], pair.StartNormal);
+            }
+        }
+        else if (kind == PhysicsCallbacks.CollisionStay)
+        {
+            foreach (var contact in pair.Contacts)
+            {
+                int count = contact.Manifold.PointCount;
+                if (count == 0) continue;
+                contact.GetWorldManifold(out Vector2 normal, out FixedArray2<Vector2> points);
+                // The contact's own A may be either collider of the pair.
+                if (!ReferenceEquals(contact.FixtureA.Tag, pair.A)) normal = -normal;
+                for (int i = 0; i < count; i++)
+                {
+                    pair.ForA.AddContact(points[i], -normal);
+                    pair.ForB.AddContact(points[i], normal);
+                }
+            }
+        }
+    }
+
+    private static Vector2 VelocityOf(Collider2D col) =>
+        col.FixtureBody is { } body && body.BodyType != BodyType.Static ? body.LinearVelocity : Vector2.Zero;
+
+    private void DeliverTo(Collider2D own, Collider2D other, Collision2D collision, int kind)
+    {
+        var go = own.GameObjectOrNull;
+        if (go is not null && go.ActiveInHierarchy) DeliverToObject(go, other, collision, kind);
+        var rbObject = own.AttachedComponent?.GameObjectOrNull;
+        if (rbObject is not null && !ReferenceEquals(rbObject, go) && rbObject.ActiveInHierarchy) DeliverToObject(rbObject, other, collision, kind);
+    }
+
+    private void DeliverToObject(GameObject go, Collider2D other, Collision2D collision, int kind)
+    {
+        var components = go.Components;
+        // By index: a notification may add components (they hear the next one) or destroy some.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.PhysicsCallbackMask & kind) == 0 || c.IsDestroyed || c.State is not (ComponentState.Awake or ComponentState.Started)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsCallbacks.TriggerEnter: c.CallOnTriggerEnter2D(other); break;
+                    case PhysicsCallbacks.TriggerStay: c.CallOnTriggerStay2D(other); break;
+                    case PhysicsCallbacks.TriggerExit: c.CallOnTriggerExit2D(other); break;
+                    case PhysicsCallbacks.CollisionEnter: c.CallOnCollisionEnter2D(collision); break;
+                    case PhysicsCallbacks.CollisionStay: c.CallOnCollisionStay2D(collision); break;
+                    case PhysicsCallbacks.CollisionExit: c.CallOnCollisionExit2D(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.Log.Error($"{c.GetType().Name}.{KindName(kind)} on '{go.Path}' failed: {e}");
+            }
+        }
+    }
+
+    private static string KindName(int kind) => kind switch
+    {
+        PhysicsCallbacks.TriggerEnter => "OnTriggerEnter2D",
+        PhysicsCallbacks.TriggerStay => "OnTriggerStay2D",
+        PhysicsCallbacks.TriggerExit => "OnTriggerExit2D",
+        PhysicsCallbacks.CollisionEnter => "OnCollisionEnter2D",
+        PhysicsCallbacks.CollisionStay => "OnCollisionStay2D",
+        _ => "OnCollisionExit2D",
+    };
+}

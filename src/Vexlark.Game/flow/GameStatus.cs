@@ -1,0 +1,21 @@
+namespace Vexlark.Game;
+
+/// <summary>Where a run stands, as the shell reports it when the application quits.</summary>
+public sealed class GameStatus
+{
+    public const string OutcomeNone = "none";
+    public const string OutcomeWin = "win";
+    public const string OutcomeLose = "lose";
+
+    /// <summary>The level id being played, or null on the loader and lobby.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>The layout number the level resolved to, or null when none is loaded.</summary>
+    public int? Layout { get; set; }
+
+    public string Outcome { get; set; } = OutcomeNone;
+
+    public int Deaths { get; set; }
+
+    public int Coins { get; set; }
+}

@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Vexlark.Desktop.Tests.Support;
+
+namespace Vexlark.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    private static ExeRunner.Result Headless(params string[] args) =>
+        ExeRunner.RunGame(["--headless", "--data-dir", ExeRunner.TempDir("headless"), .. args]);
+
+    [Fact]
+    public void AReportIsOneJsonLineAndTwoRunsAgreeBitForBit()
+    {
+        var a = Headless("--level", "1", "--frames", "600", "--report");
+        var b = Headless("--level", "1", "--frames", "600", "--report");
+        var shorter = Headless("--level", "1", "--frames", "599", "--report");
+        Assert.True(a.ExitCode == 0, a.StdErr);
+        var line = Assert.Single(a.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var r = json.RootElement;
+        Assert.Equal(["level", "layout", "outcome", "frames", "deaths", "coins", "state"], r.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, r.GetProperty("level").GetInt32());
+        Assert.Equal(600, r.GetProperty("frames").GetInt32());
+        Assert.Contains(r.GetProperty("outcome").GetString(), new[] { "win", "lose", "none" });
+        Assert.Matches("^[0-9a-f]{16}$", r.GetProperty("state").GetString());
+        Assert.Equal(a.StdOut, b.StdOut);
+        Assert.NotEqual(ParseState(a.StdOut), ParseState(shorter.StdOut));
+    }
+
+    [Fact]
+    public void TheDataFolderGetsTheLogAndTheGameHearsTheQuit()
+    {
+        var dir = ExeRunner.TempDir("datadir");
+        var r = ExeRunner.RunGame(["--headless", "--frames", "3", "--data-dir", Path.Combine(dir, "nested")]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("", r.StdOut);
+        var log = File.ReadAllText(Path.Combine(dir, "nested", "vexlark.log"));
+        Assert.Contains("quit_game", log);
+    }
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--bogus"], "Unknown option '--bogus'" },
+        { ["--frames", "0"], "--frames needs a number of frames" },
+        { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window" },
+        { ["--headless", "--replay", "run.rec"], "replays are not available in this build" },
+        { ["--headless", "--record", "run.rec"], "replays are not available in this build" },
+        { ["--headless", "--check-layouts"], "checking layouts is not available in this build" },
+        { ["--headless", "--data-dir", "/proc/version/x"], "--data-dir '/proc/version/x' cannot be used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void UnusableCommandLinesExitWithCodeTwoAndAMessage(string[] args, string expected)
+    {
+        var r = ExeRunner.RunGame(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(expected, r.StdErr);
+        Assert.Equal("", r.StdOut);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var r = ExeRunner.RunGame(["--help"]);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var o in new[] { "--level", "--headless", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--report", "--remote-config", "--check-layouts" })
+            Assert.Contains(o, r.StdOut);
+    }
+
+    private static string ParseState(string stdout) => JsonDocument.Parse(stdout).RootElement.GetProperty("state").GetString()!;
+}

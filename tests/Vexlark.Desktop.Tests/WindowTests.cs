@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Vexlark.Desktop.Tests.Support;
+
+namespace Vexlark.Desktop.Tests;
+
+[Collection(XvfbCollection.Name)]
+public class WindowTests(XvfbFixture xvfb)
+{
+    [XvfbFact]
+    public void TheWindowDrawsTheSceneAndSavesTheLastFrame()
+    {
+        var dir = ExeRunner.TempDir("window");
+        var shot = Path.Combine(dir, "shots", "last.png");
+        var r = ExeRunner.RunGame(["--level", "1", "--frames", "20", "--screenshot", shot, "--data-dir", dir, "--report"], xvfb.Env());
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("\"frames\":20", r.StdOut);
+
+        var image = new ImageStats(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal(255, image.MinAlpha());
+        var (mean, spread) = image.Luminance();
+        Assert.InRange(mean, 20, 235);
+        Assert.True(spread > 10, $"the frame looks flat (spread {spread:F1})");
+        Assert.True(image.DistinctColours() >= 5, "the frame holds too few colours to be the scene");
+        Assert.Contains("quit_game", File.ReadAllText(Path.Combine(dir, "vexlark.log")));
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void AResizedWindowKeepsTheCanvasAspectWithBlackBars()
+    {
+        var dir = ExeRunner.TempDir("resized");
+        var shot = Path.Combine(dir, "wide.png");
+        var r = ExeRunner.RunGame(["--level", "1", "--frames", "60", "--screenshot", shot, "--data-dir", dir], xvfb.Env(),
+            _ => Xdotool("search", "--sync", "--name", "^Vexlark$", "windowsize", "%@", "1600", "720"));
+        Assert.True(r.ExitCode == 0, r.StdErr);
+
+        var image = new ImageStats(shot);
+        Assert.Equal((1600, 720), (image.Width, image.Height));
+        // 1600x720 fits the 1280x720 canvas at scale 1 with bars of 160 pixels at each side.
+        Assert.Equal((0.0, 0.0), image.Luminance(0, 0, 160, 720));
+        Assert.Equal((0.0, 0.0), image.Luminance(1440, 0, 160, 720));
+        Assert.True(image.Luminance(160, 0, 1280, 720).StdDev > 10);
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void HeldKeysReachTheGame()
+    {
+        // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
+        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "90", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
+            _ =>
+            {
+                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
+            }).StdOut;
+        var still = Run(holdRight: false);
+        Assert.Contains("\"frames\":90", still);
+        Assert.Equal(still, Run(holdRight: false));
+        Assert.NotEqual(still, Run(holdRight: true));
+    }
+
+    [XvfbFact]
+    public void ATerminateSignalQuitsLikeClosingTheWindow()
+    {
+        var dir = ExeRunner.TempDir("sigterm");
+        var shot = Path.Combine(dir, "at-quit.png");
+        var r = ExeRunner.RunGame(["--level", "1", "--screenshot", shot, "--data-dir", dir, "--report"], xvfb.Env(), process =>
+        {
+            var log = Path.Combine(dir, "vexlark.log");
+            var watch = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+            Process.Start("kill", ["-TERM", process.Id.ToString()]).WaitForExit();
+        });
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("\"outcome\":", r.StdOut);
+        Assert.Contains("quit_game", File.ReadAllText(Path.Combine(dir, "vexlark.log")));
+        Assert.Equal(1280, new ImageStats(shot).Width);
+    }
+
+    [Fact]
+    public void WithNoDisplayTheWindowFailsClearly()
+    {
+        var r = ExeRunner.RunGame(["--frames", "1", "--data-dir", ExeRunner.TempDir("nodisplay")]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("xvfb-run", r.StdErr);
+    }
+
+    private void Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo(XvfbFixture.XdotoolPath!) { UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = xvfb.Display;
+        using var p = Process.Start(info)!;
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill();
+    }
+}
