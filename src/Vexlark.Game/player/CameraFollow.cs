@@ -80,7 +80,14 @@ public sealed class CameraFollow : Component
 
     public void SetConfinerShape(PolygonCollider2D? shape)
     {
-        if (camConfiner is not null && shape is not null) camConfiner.SetBoundingShape(shape.WorldPoints());
+        if (camConfiner is null || shape is null) return;
+        var points = new Vector2[shape.Points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var world = shape.Transform.TransformPoint(new Vector3(shape.Points[i] + shape.Offset, 0f));
+            points[i] = new Vector2(world.X, world.Y);
+        }
+        camConfiner.SetBoundingShape(points);
     }
 
     public void SetFollowOffset(Vector3 offset)

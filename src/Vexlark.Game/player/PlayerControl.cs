@@ -137,7 +137,7 @@ public sealed class PlayerControl : Component
         if (MoveRight) Move(1);
         else if (MoveLeft) Move(-1);
 
-        if (Pushed && Rig is not null && Rig.velocity.Length() < 0.1f) Pushed = false;
+        if (Pushed && Rig is not null && Rig.Velocity.Length() < 0.1f) Pushed = false;
 
         if (blinkTime > 0f)
         {
@@ -190,7 +190,7 @@ public sealed class PlayerControl : Component
         if (!LevelRunning) return;
         PlayAnimation(AnimRun, false);
         jumping = true;
-        if (Rig is not null) Rig.velocity = new Vector2(0f, Bouncy * CurrentGravityScale);
+        if (Rig is not null) Rig.Velocity = new Vector2(0f, Bouncy * CurrentGravityScale);
     }
 
     public void Opposite(float i)
@@ -198,7 +198,7 @@ public sealed class PlayerControl : Component
         float sign = i >= 0f ? 1f : -1f;
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(s.X, sign * MathF.Abs(s.Y), 1f);
-        if (Rig is not null) Rig.gravityScale = MathF.Abs(Rig.gravityScale) * sign;
+        if (Rig is not null) Rig.GravityScale = MathF.Abs(Rig.GravityScale) * sign;
         CurrentGravityScale = i;
         Bounce();
     }
@@ -251,9 +251,9 @@ public sealed class PlayerControl : Component
         PlayAnimation(AnimFailed, true);
         if (Rig is not null)
         {
-            float g = Rig.gravityScale >= 0f ? 1f : -1f;
-            Rig.gravityScale = g;
-            Rig.velocity = Up * DeathHopSpeed * g;
+            float g = Rig.GravityScale >= 0f ? 1f : -1f;
+            Rig.GravityScale = g;
+            Rig.Velocity = Up * DeathHopSpeed * g;
         }
         if (playerCollider is not null) playerCollider.Enabled = false;
         if (playerRenderer is not null) playerRenderer.Enabled = true;
@@ -292,14 +292,14 @@ public sealed class PlayerControl : Component
     public void Giant()
     {
         SetUniformScale(3f);
-        if (Rig is not null) Rig.mass = 10f;
+        if (Rig is not null) Rig.Mass = 10f;
         Gianted = true;
     }
 
     public void ScaleDown()
     {
         SetUniformScale(0.2f);
-        if (Rig is not null) Rig.gravityScale = 0.5f;
+        if (Rig is not null) Rig.GravityScale = 0.5f;
     }
 
     public void ScaleDownWithoutGravity() => SetUniformScale(0.2f);
@@ -355,15 +355,15 @@ public sealed class PlayerControl : Component
         PlayAnimation(AnimRun, false);
         jumping = true;
         PlaySound(AudioJump);
-        if (Rig is not null) Rig.velocity = new Vector2(0f, JumpHeight * CurrentGravityScale);
+        if (Rig is not null) Rig.Velocity = new Vector2(0f, JumpHeight * CurrentGravityScale);
     }
 
     private void CheckCollisionGround()
     {
         var p = Transform.Position;
-        var hit = Physics2D.Raycast(Runtime, new Vector2(p.X, p.Y + 0.5f), Up, radius, _groundMask);
-        if (hit.collider is null || !jumping || Rig is null || Rig.velocity.Y <= 0f) return;
-        hit.collider.GetComponent<IHeadHitTarget>()?.CheckCollision(this);
+        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y + 0.5f), Up, radius, _groundMask);
+        if (hit.Collider is null || !jumping || Rig is null || Rig.Velocity.Y <= 0f) return;
+        hit.Collider.GetComponent<IHeadHitTarget>()?.CheckCollision(this);
     }
 
     private void CheckColliderLeftRight()
@@ -377,7 +377,7 @@ public sealed class PlayerControl : Component
 
         int count = Probe(new Vector2(p.X, p.Y), _groundMask);
         if (count == 0) grounded = false;
-        else if (!_probe[0].isTrigger)
+        else if (!_probe[0].IsTrigger)
         {
             if (still) grounded = true;
             if (_probe[0].CompareTag(Tag.Pipe))
@@ -398,14 +398,14 @@ public sealed class PlayerControl : Component
         }
     }
 
-    private int Probe(Vector2 centre, int mask) => Physics2D.OverlapCircleNonAlloc(Runtime, centre, ProbeRadius, _probe, mask);
+    private int Probe(Vector2 centre, int mask) => Physics2D.OverlapCircle(centre, ProbeRadius, _probe, mask);
 
     private bool WallProbe(Vector2 centre, bool previous)
     {
         int count = Probe(centre, _targetMask);
         if (count == 0) return false;
         if (count >= 2) return true;
-        return !_probe[0].isTrigger || previous;
+        return !_probe[0].IsTrigger || previous;
     }
 
     private bool FootProbe(Vector2 centre, bool previous, bool still)
@@ -413,7 +413,7 @@ public sealed class PlayerControl : Component
         int count = Probe(centre, _targetMask);
         if (count == 0) return false;
         if (count >= 2) return still || previous;
-        return (!_probe[0].isTrigger && still) || previous;
+        return (!_probe[0].IsTrigger && still) || previous;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -447,7 +447,7 @@ public sealed class PlayerControl : Component
         }
         else if (other.CompareTag(Tag.ReduceGravity))
         {
-            if (Rig is not null && Rig.velocity.Y < speedYLimit) Rig.velocity = new Vector2(Rig.velocity.X, speedYLimit);
+            if (Rig is not null && Rig.Velocity.Y < speedYLimit) Rig.Velocity = new Vector2(Rig.Velocity.X, speedYLimit);
         }
         else if (other.CompareTag(Tag.Trap)) Lose();
     }
@@ -459,7 +459,7 @@ public sealed class PlayerControl : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        var other = collision.gameObject;
+        var other = collision.GameObject;
         if (other.CompareTag(Tag.Trap))
         {
             SetFailSpotByName(other.Name);
@@ -474,7 +474,7 @@ public sealed class PlayerControl : Component
 
     protected override void OnCollisionStay2D(Collision2D collision)
     {
-        var other = collision.gameObject;
+        var other = collision.GameObject;
         if (Gianted)
         {
             Runtime.Destroy(other);
@@ -494,7 +494,7 @@ public sealed class PlayerControl : Component
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
-        var other = collision.gameObject;
+        var other = collision.GameObject;
         if (other.CompareTag(Tag.MovementPlatform))
         {
             var platform = other.GetComponent<IRidePlatform>();

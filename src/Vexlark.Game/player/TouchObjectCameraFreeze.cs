@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Events;
@@ -27,7 +28,7 @@ public sealed class TouchObjectCameraFreeze : Component
             var touch = touches.GetTouch(i);
             if (touch.phase != TouchPhase.Stationary) continue;
             var world = camera.ScreenToWorldPoint(touch.position);
-            var hit = Physics2D.OverlapPoint(Runtime, world, ~0);
+            var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y));
             if (collider2D is not null && hit == collider2D)
             {
                 CameraFollow.instance?.StopFollowing();
