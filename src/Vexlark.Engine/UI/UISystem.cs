@@ -114,12 +114,13 @@ public sealed class UISystem : RuntimeSystem
     }
 
     /// <summary>Lays out every root for the render back end's canvas (done by the pass itself each frame).</summary>
-    public void Layout()
+    public void Layout() => Layout(Runtime.Render.CanvasSize);
+
+    private void Layout(Point canvas)
     {
         _widgets.Clear();
         _treeCounter = 0;
         _layoutCount++;
-        var canvas = Runtime.Render.CanvasSize;
         for (int r = 0; r < _roots.Count; r++)
         {
             var root = _roots[r];
@@ -159,7 +160,7 @@ public sealed class UISystem : RuntimeSystem
 
     protected internal override void Render(IRenderBackend renderer)
     {
-        Layout();
+        Layout(renderer.CanvasSize);
         Rectangle? clip = null;
         for (int i = 0; i < _widgets.Count; i++)
         {
