@@ -4,15 +4,15 @@ namespace Vexlark.Engine.UI;
 
 /// <summary>
 /// Snaps a scroll view so that one child of its content sits in the middle: after every drag (the child
-/// nearest the middle, or the next one in the drag's direction when the drag was longer than
-/// <see cref="NextPageThreshold"/>), or when asked with <see cref="CenterOn"/>. Each snap reports the child
+/// nearest the middle, or, for a swipe longer than <see cref="NextPageThreshold"/>, the next child on the
+/// side the swipe brings into view), or when asked with <see cref="CenterOn"/>. Each snap reports the child
 /// through <see cref="OnCenter"/>. Put it on the scroll view or on its content (the grid of pages).
 /// </summary>
 public sealed class UICenterOnChild : Component
 {
     /// <summary>Stiffness of the snap (see <see cref="UIScrollView.SpringTo"/>); read when a snap starts.</summary>
     public float SpringStrength = 8f;
-    /// <summary>A drag this long (UI units) moves on by one child even when it did not pass the midpoint; 0 = off.</summary>
+    /// <summary>A drag this long (UI units) moves on to the next child even when it did not pass the midpoint; 0 = off.</summary>
     public float NextPageThreshold = 80f;
 
     private UIScrollView? _scrollView;
@@ -60,18 +60,24 @@ public sealed class UICenterOnChild : Component
     {
         var nearest = Nearest(out var children);
         if (nearest is null) return;
-        // A swipe that did not carry the page past the midpoint still turns the page.
-        if (NextPageThreshold > 0f && CenteredObject is not null && ReferenceEquals(nearest.GameObject, CenteredObject))
+        var drag = sv.DragTotal;
+        if (NextPageThreshold > 0f && drag.Length() >= NextPageThreshold)
         {
-            float along = sv.Movement == UIScrollMovement.Vertical ? sv.DragTotal.Y : sv.DragTotal.X;
-            if (MathF.Abs(along) >= NextPageThreshold)
+            // A swipe turns to the first child beyond the middle on the side the content was dragged away
+            // from, even when it did not carry that child past the midpoint.
+            var wanted = -Vector2.Normalize(drag);
+            Transform? next = null;
+            float closest = float.MaxValue;
+            foreach (var child in children)
             {
-                int index = children.IndexOf(nearest);
-                // Dragging the content left or up brings the next child into view.
-                int step = sv.Movement == UIScrollMovement.Vertical ? (along > 0f ? 1 : -1) : (along < 0f ? 1 : -1);
-                int next = Math.Clamp(index + step, 0, children.Count - 1);
-                nearest = children[next];
+                float along = Vector2.Dot(Offset(sv, child), wanted);
+                if (along > 0.5f && along < closest)
+                {
+                    closest = along;
+                    next = child;
+                }
             }
+            if (next is not null) nearest = next;
         }
         CenterOn(nearest);
     }

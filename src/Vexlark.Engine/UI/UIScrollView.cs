@@ -7,7 +7,8 @@ namespace Vexlark.Engine.UI;
 /// visible area, centred on the object); <see cref="Content"/> (by default its first child) moves under
 /// drags along <see cref="Movement"/>, glides on after release with <see cref="Momentum"/>, and can be sent to
 /// a position by a spring (<see cref="SpringTo"/>), which a <see cref="UICenterOnChild"/> uses to snap pages.
-/// Drags that start on buttons inside it reach it too, and cancel those buttons' clicks. Runs on real time,
+/// Drags that start on buttons inside it reach it too, and cancel those buttons' clicks; a
+/// <see cref="UIHitArea"/> over the visible area lets drags start between the buttons as well. Runs on real time,
 /// so it moves in menus shown while the game is paused.
 /// </summary>
 public sealed class UIScrollView : Component, IDragHandler
