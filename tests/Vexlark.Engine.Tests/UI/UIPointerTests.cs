@@ -191,4 +191,31 @@ public class UIPointerTests
         UIPanels.ShowOnly(group, new GameObject("PanelShop"));
         Assert.False(pause.ActiveSelf || hint.ActiveSelf);
     }
+
+    [Fact]
+    public void Toggles_flip_on_click_and_those_of_one_group_are_exclusive()
+    {
+        using var bed = new UITestBed();
+        var group = bed.Add("Languages");
+        var toggles = new UIToggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = bed.Add("Lang" + i, group, new Vector2(-200f + 200f * i, 0f));
+            go.AddComponent<UISprite>().Size = new Vector2(100f, 60f);
+            var mark = bed.Add("Mark", go);
+            toggles[i] = go.AddComponent<UIToggle>();
+            toggles[i].Checkmark = mark;
+            toggles[i].Group = 1;
+        }
+        int changes = 0;
+        toggles[2].onChange.AddListener(() => changes++);
+
+        bed.Click(new Vector2(200f, 0f));
+        bed.Click(new Vector2(200f, 0f));          // the only one on stays on
+        bed.Click(new Vector2(-200f, 0f));
+
+        Assert.Equal(new[] { true, false, false }, toggles.Select(t => t.Value));
+        Assert.Equal(new[] { true, false, false }, toggles.Select(t => t.Checkmark!.ActiveSelf));
+        Assert.Equal(2, changes);
+    }
 }
