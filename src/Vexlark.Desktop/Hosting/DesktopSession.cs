@@ -1,6 +1,7 @@
 using Vexlark.Desktop.CommandLine;
 using Vexlark.Desktop.Platform;
 using Vexlark.Engine;
+using Vexlark.Engine.Text;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Diagnostics;
 using Vexlark.Engine.Hosting;
@@ -79,22 +80,10 @@ public sealed class DesktopSession : IDisposable
             Platform = platform,
         });
         runtime.AddSystem(new InputSystem());
-        var fonts = DefaultFonts(environment.ContentRoot);
+        var fonts = FontList.Load(environment.ContentRoot, log);
         if (fonts.Count > 0) render.SetFonts(fonts);
         var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
         return new DesktopSession(options, runtime, status, platform, recorder);
-    }
-
-    /// <summary>The font files under content/fonts, in name order: the text fallback chain until the game sets its own.</summary>
-    public static List<string> DefaultFonts(string contentRoot)
-    {
-        var dir = Path.Combine(contentRoot, "fonts");
-        if (!Directory.Exists(dir)) return new List<string>();
-        return Directory.EnumerateFiles(dir)
-            .Where(static f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            .Select(static f => "fonts/" + Path.GetFileName(f))
-            .Order(StringComparer.Ordinal)
-            .ToList();
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
