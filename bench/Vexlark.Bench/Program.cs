@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> s_benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine-frame"] = EngineFrameBenchmark.Run,
+        ["skeletons"] = SkeletonBenchmark.Run,
     };
 
     public static int Main(string[] args)
