@@ -5,7 +5,7 @@ namespace Vexlark.Engine.Animation;
 
 /// <summary>
 /// Shows a rig on its object: slots drawn in order, each attachment placed by its bone, the skeleton's
-/// scale and the object's transform. <see cref="color"/> tints the whole skeleton. Without animation it
+/// scale and the object's transform. <see cref="color"/> tints the whole skeleton (a straight colour). Without animation it
 /// shows the setup pose.
 /// </summary>
 public class SkeletonRenderer : Component
@@ -105,9 +105,14 @@ public class SkeletonRenderer : Component
             float sy = bone.C * attachment.X + bone.D * attachment.Y + bone.WorldY;
             float wa = oa * sa + ob * sc, wb = oa * sb + ob * sd;
             float wc = oc * sa + od * sc, wd = oc * sb + od * sd;
-            var origin = worldToCanvas(new Vector2(oa * sx + ob * sy + ox, oc * sx + od * sy + oy));
             var sprite = attachment.ResolveSprite(runtime.Assets);
-            DrawSprite(renderer, sprite, origin, wa, wb, wc, wd, pixelsPerUnitOnCanvas / sprite.PixelsPerUnit, Multiply(tint, slot.Color));
+            // Drawn about the sprite's centre, so a mirrored draw lands in place whatever the back end does with a flipped origin.
+            var src = sprite.Source;
+            float cx = (0.5f - sprite.Pivot.X) * src.Width / sprite.PixelsPerUnit;
+            float cy = (0.5f - sprite.Pivot.Y) * src.Height / sprite.PixelsPerUnit;
+            float px = oa * sx + ob * sy + ox + wa * cx + wb * cy;
+            float py = oc * sx + od * sy + oy + wc * cx + wd * cy;
+            DrawSprite(renderer, sprite, worldToCanvas(new Vector2(px, py)), wa, wb, wc, wd, pixelsPerUnitOnCanvas / sprite.PixelsPerUnit, Premultiply(Multiply(tint, slot.Color)));
         }
     }
 
@@ -130,12 +135,13 @@ public class SkeletonRenderer : Component
         float rotation = MathF.Atan2(lc, la);
         float scaleY = (la * ld - lb * lc) / scaleX;
         var src = sprite.Source;
-        var origin = new Vector2(sprite.Pivot.X * src.Width, (1f - sprite.Pivot.Y) * src.Height);
-        // A flipped sprite's origin is given in the flipped picture.
-        if (mirrored) origin.X = src.Width - origin.X;
+        var origin = new Vector2(src.Width * 0.5f, src.Height * 0.5f);
         renderer.DrawSprite(sprite.Texture, src, position, rotation, origin, new Vector2(scaleX * pixelScale, scaleY * pixelScale), color,
             mirrored ? SpriteFlip.Horizontal : SpriteFlip.None);
     }
+
+    /// <summary>Tints are straight colours; the back end multiplies premultiplied texels.</summary>
+    private static Color Premultiply(Color c) => c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
 
     private static Color Multiply(Color x, Color y) => x == Color.White ? y : y == Color.White ? x :
         new Color(x.R * y.R / 255, x.G * y.G / 255, x.B * y.B / 255, x.A * y.A / 255);

@@ -103,10 +103,11 @@ public sealed class SkeletonAnimationTests : IDisposable
 
     public static TheoryData<float, float, Vector2, float, SpriteFlip> ArmPlacements => new()
     {
-        // body turned, skeleton facing, where the arm lands on the canvas, its clockwise angle, its flip
-        { 0f, 1f, new Vector2(790, 260), 0f, SpriteFlip.None },
-        { 90f, 1f, new Vector2(740, 210), -MathF.PI / 2, SpriteFlip.None },
-        { 0f, -1f, new Vector2(690, 260), 0f, SpriteFlip.Horizontal },
+        // body turned, skeleton facing, where the arm's centre lands on the canvas (its pivot is at its bottom,
+        // a quarter unit below the centre along the sprite's up), its clockwise angle, its flip
+        { 0f, 1f, new Vector2(790, 235), 0f, SpriteFlip.None },
+        { 90f, 1f, new Vector2(715, 210), -MathF.PI / 2, SpriteFlip.None },
+        { 0f, -1f, new Vector2(690, 235), 0f, SpriteFlip.Horizontal },
     };
 
     [Theory]
@@ -131,7 +132,7 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(flip, arm.Flip);
         Assert.Equal(new Vector2(1f, 1f), arm.Scale);
         Assert.Equal(new Color(255, 35, 35, 255), arm.Color);
-        Assert.Equal(50f, arm.Origin.Y); // pivot at the bottom of a 50-pixel sprite
+        Assert.Equal(new Vector2(50, 25), arm.Origin);
     }
 
     [Fact]
@@ -149,6 +150,18 @@ public sealed class SkeletonAnimationTests : IDisposable
         byTransform.Draw(b, p => p * 100, 100f);
 
         Assert.Equal(a.Sprites, b.Sprites);
+    }
+
+    [Fact]
+    public void TranslucentTintReachesTheBackEndPremultiplied()
+    {
+        var anim = Spawn();
+        anim.color = new Color(255, 35, 35, 128);
+        var canvas = new RecordingRenderer();
+
+        anim.Draw(canvas, p => p, 100f);
+
+        Assert.Equal(new Color(128, 17, 17, 128), canvas.Sprites[0].Color);
     }
 
     [Fact]
