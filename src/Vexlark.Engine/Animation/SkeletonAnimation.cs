@@ -41,11 +41,13 @@ public class SkeletonAnimation : SkeletonRenderer
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         SkeletonSystem.Of(Runtime).Add(this);
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (GameObjectOrNull?.Runtime?.GetSystem<SkeletonSystem>() is { } system) system.Remove(this);
     }
 

@@ -8,7 +8,7 @@ namespace Vexlark.Engine.Animation;
 /// scale and the object's transform. <see cref="color"/> tints the whole skeleton (a straight colour). Without animation it
 /// shows the setup pose.
 /// </summary>
-public class SkeletonRenderer : Component
+public class SkeletonRenderer : Component, IWorldRenderable, IColorTarget
 {
     public string skeletonDataPath = "";
     public string initialSkinName = "";
@@ -44,6 +44,35 @@ public class SkeletonRenderer : Component
     }
 
     protected override void Awake() => Initialize();
+
+    string IWorldRenderable.SortingLayerName => sortingLayerName;
+
+    int IWorldRenderable.SortingOrder => sortingOrder;
+
+    Color IColorTarget.Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    float IAlphaTarget.Alpha
+    {
+        get => color.A / 255f;
+        set => color.A = (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+    }
+
+    /// <summary>Skeletons cull nothing themselves: their extent changes with every pose.</summary>
+    bool IWorldRenderable.TryGetWorldBounds(out WorldBounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
+    void IWorldRenderable.Draw(in RenderContext context) => DrawSlots(context.Backend, new ContextProjection(context), context.PixelsPerUnit);
+
+    protected override void OnEnable() => Runtime.WorldRenderer.Register(this);
+
+    protected override void OnDisable() => GameObjectOrNull?.Runtime?.GetSystem<WorldRenderer>()?.Unregister(this);
 
     /// <summary>Builds the skeleton if it is not built yet.</summary>
     public void Initialize()
@@ -81,7 +110,27 @@ public class SkeletonRenderer : Component
     /// Draws the skeleton. <paramref name="worldToCanvas"/> projects a world point to canvas pixels (y down)
     /// and <paramref name="pixelsPerUnitOnCanvas"/> is how many canvas pixels one world unit covers.
     /// </summary>
-    public void Draw(IRenderBackend renderer, Func<Vector2, Vector2> worldToCanvas, float pixelsPerUnitOnCanvas)
+    public void Draw(IRenderBackend renderer, Func<Vector2, Vector2> worldToCanvas, float pixelsPerUnitOnCanvas) =>
+        DrawSlots(renderer, new FuncProjection(worldToCanvas), pixelsPerUnitOnCanvas);
+
+    private interface IProjection
+    {
+        Vector2 ToCanvas(Vector2 world);
+    }
+
+    private readonly struct FuncProjection(Func<Vector2, Vector2> project) : IProjection
+    {
+        public Vector2 ToCanvas(Vector2 world) => project(world);
+    }
+
+    private readonly struct ContextProjection(RenderContext context) : IProjection
+    {
+        public Vector2 ToCanvas(Vector2 world) => context.WorldToCanvas(world);
+    }
+
+    // Generic over a struct projection so the world pass draws without making a delegate each frame.
+    private void DrawSlots<TProjection>(IRenderBackend renderer, TProjection worldToCanvas, float pixelsPerUnitOnCanvas)
+        where TProjection : struct, IProjection
     {
         if (!IsActiveAndEnabled || _skeleton is null) return;
         var runtime = Runtime;
@@ -112,7 +161,7 @@ public class SkeletonRenderer : Component
             float cy = (0.5f - sprite.Pivot.Y) * src.Height / sprite.PixelsPerUnit;
             float px = oa * sx + ob * sy + ox + wa * cx + wb * cy;
             float py = oc * sx + od * sy + oy + wc * cx + wd * cy;
-            DrawSprite(renderer, sprite, worldToCanvas(new Vector2(px, py)), wa, wb, wc, wd, pixelsPerUnitOnCanvas / sprite.PixelsPerUnit, Premultiply(Multiply(tint, slot.Color)));
+            DrawSprite(renderer, sprite, worldToCanvas.ToCanvas(new Vector2(px, py)), wa, wb, wc, wd, pixelsPerUnitOnCanvas / sprite.PixelsPerUnit, Premultiply(Multiply(tint, slot.Color)));
         }
     }
 

@@ -11,12 +11,18 @@ namespace Vexlark.Engine.UI;
 /// own <see cref="Depth"/>, then tree order. The drawn colour is <see cref="Color"/> × <see cref="Alpha"/> ×
 /// the alpha of every widget and panel above it.
 /// </summary>
-public abstract class UIWidget : Component
+public abstract class UIWidget : Component, IColorTarget
 {
     public Vector2 Size = new(100f, 100f);
     public Vector2 Pivot = new(0.5f, 0.5f);
     public int Depth;
     public Color Color = Color.White;
+
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
     /// <summary>The widget's rectangle takes pointer hits (and so blocks what lies behind it).</summary>
     public bool RaycastTarget;
     public UIAnchor Anchor = UIAnchor.None;
