@@ -27,8 +27,6 @@ public static class Program
         }
         if (options.CheckLayouts && DesktopWiring.LayoutChecker is null)
             return Fail("checking layouts is not available in this build", ExitCodes.Usage);
-        if ((options.ReplayFile ?? options.RecordFile) is not null && DesktopWiring.Replays is null)
-            return Fail("replays are not available in this build", ExitCodes.Usage);
 
         // Ctrl+C and a polite kill quit the way closing the window does: the game hears it and settings are saved.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);

@@ -43,8 +43,7 @@ public class HeadlessRunTests
         { ["--bogus"], "Unknown option '--bogus'" },
         { ["--frames", "0"], "--frames needs a number of frames" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window" },
-        { ["--headless", "--replay", "run.rec"], "replays are not available in this build" },
-        { ["--headless", "--record", "run.rec"], "replays are not available in this build" },
+        { ["--headless", "--replay", "/nonexistent/run.replay"], "The replay '/nonexistent/run.replay' cannot be played" },
         { ["--headless", "--check-layouts"], "checking layouts is not available in this build" },
         { ["--headless", "--data-dir", "/proc/version/x"], "--data-dir '/proc/version/x' cannot be used" },
     };
@@ -57,6 +56,24 @@ public class HeadlessRunTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(expected, r.StdErr);
         Assert.Equal("", r.StdOut);
+    }
+
+    [Fact]
+    public void ARecordedRunPlaysBackToTheSameStateAndStopsWhenTheReplayEnds()
+    {
+        var dir = ExeRunner.TempDir("replay");
+        var file = Path.Combine(dir, "run.replay");
+        var recorded = Headless("--level", "1", "--frames", "240", "--record", file, "--report");
+        Assert.True(recorded.ExitCode == 0, recorded.StdErr);
+        Assert.True(File.Exists(file));
+        var played = Headless("--replay", file, "--report");
+        Assert.True(played.ExitCode == 0, played.StdErr);
+        Assert.Equal(recorded.StdOut, played.StdOut);
+
+        File.WriteAllText(file, "not a replay\n");
+        var broken = Headless("--replay", file);
+        Assert.Equal(2, broken.ExitCode);
+        Assert.Contains("cannot be played", broken.StdErr);
     }
 
     [Fact]

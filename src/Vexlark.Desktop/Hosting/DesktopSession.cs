@@ -1,11 +1,13 @@
 using Vexlark.Desktop.CommandLine;
 using Vexlark.Desktop.Platform;
 using Vexlark.Engine;
+using Vexlark.Engine.Text;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Diagnostics;
 using Vexlark.Engine.Hosting;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Rendering;
+using Vexlark.Engine.Replays;
 using Vexlark.Game;
 
 namespace Vexlark.Desktop.Hosting;
@@ -17,16 +19,18 @@ public sealed class DesktopSession : IDisposable
     public static readonly DateTime HeadlessDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly LaunchOptions _options;
-    private readonly IReplaySupport? _recorder;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayPlayer? _player;
     private bool _finished;
 
-    private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, IReplaySupport? recorder)
+    private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, ReplayRecorder? recorder, ReplayPlayer? player)
     {
         _options = options;
         Runtime = runtime;
         Status = status;
         Platform = platform;
         _recorder = recorder;
+        _player = player;
     }
 
     public Runtime Runtime { get; }
@@ -37,32 +41,25 @@ public sealed class DesktopSession : IDisposable
 
     public Log Log => Runtime.Log;
 
+    /// <summary>A replay has fed all its frames: the run is over unless --frames asks for more.</summary>
+    public bool ReplayFinished => _player is { IsFinished: true } && _options.Frames is null;
+
     /// <exception cref="StartupException">A replay that cannot be read, or a piece of the build that is missing.</exception>
     public static DesktopSession Start(LaunchOptions options, DesktopEnvironment environment, IRenderBackend render, IAudioBackend audio, IInputBackend liveInput)
     {
         var log = environment.Log;
         int? level = options.Level;
-        IInputBackend input = liveInput;
-        IReplaySupport? recorder = null;
-        if (options.ReplayFile is not null || options.RecordFile is not null)
+        Replay? replay = null;
+        if (options.ReplayFile is { } replayFile)
         {
-            var replays = DesktopWiring.Replays ?? throw new StartupException("replays are not available in this build", ExitCodes.Usage);
-            if (options.ReplayFile is { } replayFile)
+            try
             {
-                try
-                {
-                    input = replays.OpenReplay(replayFile, out int replayLevel);
-                    level = replayLevel;
-                }
-                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-                {
-                    throw new StartupException($"The replay '{replayFile}' cannot be played: {e.Message}", ExitCodes.Usage);
-                }
+                replay = Replay.Load(replayFile);
+                level = replay.Level;
             }
-            else
+            catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
             {
-                input = replays.StartRecording(options.RecordFile!, level, liveInput);
-                recorder = replays;
+                throw new StartupException($"The replay '{replayFile}' cannot be played: {e.Message}", ExitCodes.Usage);
             }
         }
 
@@ -75,26 +72,18 @@ public sealed class DesktopSession : IDisposable
             Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
             Render = render,
             Audio = audio,
-            Input = input,
+            Input = liveInput,
             Platform = platform,
+            Seed = replay?.Seed ?? 1,
         });
         runtime.AddSystem(new InputSystem());
-        var fonts = DefaultFonts(environment.ContentRoot);
+        var fonts = FontList.Load(environment.ContentRoot, log);
         if (fonts.Count > 0) render.SetFonts(fonts);
+        // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
+        var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
+        var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
         var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
-        return new DesktopSession(options, runtime, status, platform, recorder);
-    }
-
-    /// <summary>The font files under content/fonts, in name order: the text fallback chain until the game sets its own.</summary>
-    public static List<string> DefaultFonts(string contentRoot)
-    {
-        var dir = Path.Combine(contentRoot, "fonts");
-        if (!Directory.Exists(dir)) return new List<string>();
-        return Directory.EnumerateFiles(dir)
-            .Where(static f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            .Select(static f => "fonts/" + Path.GetFileName(f))
-            .Order(StringComparer.Ordinal)
-            .ToList();
+        return new DesktopSession(options, runtime, status, platform, recorder, player);
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
@@ -108,7 +97,8 @@ public sealed class DesktopSession : IDisposable
         {
             try
             {
-                _recorder.FinishRecording();
+                _recorder.Stop();
+                _recorder.Save(_options.RecordFile!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -19,8 +19,6 @@ public static class DesktopWiring
         return new FileKeyValueStore(settingsFile, log.Warning);
     }
 
-    public static IReplaySupport? Replays => null;
-
     /// <summary>Checks every shipped layout and returns the exit code; null while the checker is not part of the build.</summary>
     public static Func<Engine.Runtime, int>? LayoutChecker => null;
 }

@@ -14,7 +14,7 @@ public static class HeadlessRunner
     {
         using var session = DesktopSession.Start(options, environment, new NullRenderBackend(environment.ContentRoot), new NullAudioBackend(), new ScriptedInput());
         var runtime = session.Runtime;
-        while (!quitSignalled() && !session.Platform.QuitRequested)
+        while (!quitSignalled() && !session.Platform.QuitRequested && !session.ReplayFinished)
         {
             runtime.Tick(FrameSeconds);
             if (options.Frames is { } n && runtime.Time.FrameCount >= n) break;

@@ -77,7 +77,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             session.Runtime.Tick(delta);
             if (session.Runtime.Time.TargetFrameRate is > 0 and var rate && rate != _appliedFrameRate) ApplyFrameRate(rate);
             if (_options.Frames is { } n && session.Runtime.Time.FrameCount >= n) _lastFrameDue = true;
-            if (session.Platform.QuitRequested || _quitSignalled()) _lastFrameDue = true;
+            if (session.Platform.QuitRequested || _quitSignalled() || session.ReplayFinished) _lastFrameDue = true;
         }
         base.Update(gameTime);
     }

@@ -33,7 +33,7 @@ public sealed class Runtime : IDisposable
         Clock = options.Clock ?? SystemClock.Instance;
         Random = new RandomSource(options.Seed);
         Render = options.Render ?? new NullRenderBackend(ContentRoot);
-        Audio = options.Audio ?? new NullAudioBackend();
+        Audio = options.Audio ?? new NullAudioBackend(ContentRoot);
         InputBackend = options.Input ?? new ScriptedInput();
         Platform = options.Platform ?? new NullPlatform(System.IO.Path.GetTempPath());
         Components = new ComponentSet(this);

@@ -21,8 +21,10 @@ public class ShippedStringTablesTests
     [Fact]
     public void ExactlyTheElevenLanguagesShipAndEachNamesItself()
     {
-        var shipped = Directory.GetFiles(StringsFolder(), "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
-        // A table under any other name would never be offered to the player.
+        // The folder holds the tables and the list of locales offered; a table under any other name would
+        // never be offered to the player.
+        var shipped = Directory.GetFiles(StringsFolder(), "*.json").Select(Path.GetFileNameWithoutExtension)
+            .Where(static name => name != "locales").Order().ToArray();
         Assert.Equal(Locales.Order().ToArray(), shipped);
 
         var english = Load("en");

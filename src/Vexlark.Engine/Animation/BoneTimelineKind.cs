@@ -1,0 +1,8 @@
+namespace Vexlark.Engine.Animation;
+
+internal enum BoneTimelineKind
+{
+    Rotate,
+    Translate,
+    Scale,
+}

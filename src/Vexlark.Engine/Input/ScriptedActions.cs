@@ -1,0 +1,16 @@
+namespace Vexlark.Engine.Input;
+
+/// <summary>An action source a test drives: whatever <see cref="Next"/> holds when a frame starts is that frame's input.</summary>
+public sealed class ScriptedActions : IActionSource
+{
+    public ActionFrame Next;
+
+    /// <summary>Called before each frame with its number; a script sets <see cref="Next"/> from it.</summary>
+    public Action<int, ScriptedActions>? Script { get; set; }
+
+    public void Fill(int frame, ref ActionFrame input)
+    {
+        Script?.Invoke(frame, this);
+        input = Next;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Vexlark.Engine.Input;
+
+namespace Vexlark.Engine.Replays;
+
+/// <summary>
+/// A recorded run: the level, the seed, the frame time and every frame's actions and pointer. As text: a
+/// JSON header line, then one line per run of identical frames, "count actions down x y" — count in decimal,
+/// the action bits in hex, the pointer button as 0/1 and its canvas position as exact decimal floats:
+/// <code>
+/// {"format":"vexlark-replay","version":1,"level":3,"seed":7,"frameTime":0.016666668,"frames":300}
+/// 120 0 0 640 360
+/// 30 2 0 640 360
+/// </code>
+/// </summary>
+public sealed class Replay
+{
+    public const string FormatName = "vexlark-replay";
+    public const int FormatVersion = 1;
+
+    public int Level { get; set; }
+    public ulong Seed { get; set; } = 1;
+    public float FrameTime { get; set; } = 1f / 60f;
+    public List<ActionFrame> Frames { get; } = new();
+
+    public string ToText()
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"format\":\"").Append(FormatName).Append("\",\"version\":").Append(FormatVersion)
+          .Append(",\"level\":").Append(Level.ToString(CultureInfo.InvariantCulture))
+          .Append(",\"seed\":").Append(Seed.ToString(CultureInfo.InvariantCulture))
+          .Append(",\"frameTime\":").Append(FrameTime.ToString("R", CultureInfo.InvariantCulture))
+          .Append(",\"frames\":").Append(Frames.Count.ToString(CultureInfo.InvariantCulture)).Append("}\n");
+        int i = 0;
+        while (i < Frames.Count)
+        {
+            var f = Frames[i];
+            int run = 1;
+            while (i + run < Frames.Count && Frames[i + run] == f) run++;
+            sb.Append(run.ToString(CultureInfo.InvariantCulture)).Append(' ')
+              .Append(f.Actions.ToString("x", CultureInfo.InvariantCulture)).Append(' ')
+              .Append(f.PointerDown ? '1' : '0').Append(' ')
+              .Append(f.PointerPosition.X.ToString("R", CultureInfo.InvariantCulture)).Append(' ')
+              .Append(f.PointerPosition.Y.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+            i += run;
+        }
+        return sb.ToString();
+    }
+
+    /// <exception cref="ReplayFormatException">The text is not a replay this version can play.</exception>
+    public static Replay Parse(string text, string source)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        if (lines.Length == 0 || string.IsNullOrWhiteSpace(lines[0])) throw new ReplayFormatException(source, 1, "the header line is missing");
+        var replay = ReadHeader(lines[0], source, out int declaredFrames);
+        for (int n = 1; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0) continue;
+            ReadRun(line, source, n + 1, replay.Frames);
+            if (replay.Frames.Count > declaredFrames)
+                throw new ReplayFormatException(source, n + 1, $"the runs hold more frames than the header's {declaredFrames}");
+        }
+        if (replay.Frames.Count != declaredFrames)
+            throw new ReplayFormatException(source, 0, $"the header declares {declaredFrames} frames but the runs hold {replay.Frames.Count} (the file may be cut short)");
+        return replay;
+    }
+
+    /// <exception cref="ReplayFormatException">The file is missing, unreadable or not a replay.</exception>
+    public static Replay Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayFormatException(path, 0, "the file cannot be read: " + e.Message.TrimEnd('.'));
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Writes the file whole or not at all: a crash mid-write leaves the old file.</summary>
+    public void Save(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var dir = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, ToText());
+        File.Move(temp, full, overwrite: true);
+    }
+
+    private static Replay ReadHeader(string line, string source, out int frames)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(line);
+        }
+        catch (JsonException e)
+        {
+            throw new ReplayFormatException(source, 1, $"the header is not a JSON object ({e.Message.Split(". ")[0].TrimEnd('.')})");
+        }
+        using (doc)
+        {
+            var h = doc.RootElement;
+            if (h.ValueKind != JsonValueKind.Object) throw new ReplayFormatException(source, 1, "the header is not a JSON object");
+            if (!h.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+                throw new ReplayFormatException(source, 1, $"this is not a replay (the header's \"format\" is not \"{FormatName}\")");
+            int version = HeaderInt(h, "version", source);
+            if (version != FormatVersion)
+                throw new ReplayFormatException(source, 1, $"format version {version} is not supported (this build plays version {FormatVersion})");
+            var replay = new Replay { Level = HeaderInt(h, "level", source) };
+            if (!h.TryGetProperty("seed", out var seed) || seed.ValueKind != JsonValueKind.Number || !seed.TryGetUInt64(out var s))
+                throw new ReplayFormatException(source, 1, "the header needs \"seed\", a whole number of 0 or more");
+            replay.Seed = s;
+            if (h.TryGetProperty("frameTime", out var ft))
+            {
+                if (ft.ValueKind != JsonValueKind.Number || !(ft.GetSingle() > 0f) || !float.IsFinite(ft.GetSingle()))
+                    throw new ReplayFormatException(source, 1, "the header's \"frameTime\" must be a positive number of seconds");
+                replay.FrameTime = ft.GetSingle();
+            }
+            frames = HeaderInt(h, "frames", source);
+            if (frames < 0) throw new ReplayFormatException(source, 1, "the header's \"frames\" is negative");
+            return replay;
+        }
+    }
+
+    private static int HeaderInt(JsonElement h, string name, string source)
+    {
+        if (!h.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+            throw new ReplayFormatException(source, 1, $"the header needs \"{name}\", a whole number");
+        return i;
+    }
+
+    private static void ReadRun(string line, string source, int lineNumber, List<ActionFrame> into)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 5) throw new ReplayFormatException(source, lineNumber, $"expected 5 fields \"count actions down x y\", found {parts.Length}");
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count <= 0)
+            throw new ReplayFormatException(source, lineNumber, $"the run length \"{parts[0]}\" is not a whole number above 0");
+        if (!uint.TryParse(parts[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint actions))
+            throw new ReplayFormatException(source, lineNumber, $"the actions \"{parts[1]}\" are not hexadecimal bits");
+        if ((actions & ~ActionFrame.AllActions) != 0)
+            throw new ReplayFormatException(source, lineNumber, $"the actions \"{parts[1]}\" hold bits of no known action");
+        if (parts[2] is not ("0" or "1"))
+            throw new ReplayFormatException(source, lineNumber, $"the pointer button \"{parts[2]}\" is not 0 or 1");
+        if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x) ||
+            !float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+            throw new ReplayFormatException(source, lineNumber, $"the pointer position \"{parts[3]} {parts[4]}\" is not two numbers");
+        var frame = new ActionFrame { Actions = actions, PointerDown = parts[2] == "1", PointerPosition = new(x, y) };
+        for (int i = 0; i < count; i++) into.Add(frame);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vexlark.Engine.UI;
+
+public enum UIScrollMovement
+{
+    Horizontal,
+    Vertical,
+    Unrestricted,
+}

@@ -1,0 +1,78 @@
+using Vexlark.Engine.Data;
+using Vexlark.Engine.Hosting;
+using Vexlark.Engine.Input;
+
+namespace Vexlark.Engine.Tests.Input;
+
+public class InputBindingsTests
+{
+    private static bool Holds(HeadlessHost host, Key key, InputAction action)
+    {
+        var input = GameInput.Of(host.Runtime);
+        host.Input.Next.Keys.Clear();
+        host.Input.Next.Keys.Set(key, true);
+        host.Step();
+        return input.IsHeld(action);
+    }
+
+    [Fact]
+    public void ChangedBindingsRoundTripThroughTheStore()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new HeadlessHost(store: store))
+        {
+            var input = GameInput.Of(first.Runtime);
+            input.Bindings.SetKeys(InputAction.Jump, Key.J, Key.K);
+            input.Bindings.SetButtons(InputAction.Jump, GamepadButtons.X | GamepadButtons.Y);
+            input.Bindings.RemoveKey(InputAction.Left, Key.A);
+            input.SaveBindings();
+        }
+
+        using var second = new HeadlessHost(store: store);
+        var loaded = GameInput.Of(second.Runtime).Bindings;
+
+        Assert.Equal([Key.J, Key.K], loaded.KeysFor(InputAction.Jump));
+        Assert.Equal(GamepadButtons.X | GamepadButtons.Y, loaded.ButtonsFor(InputAction.Jump));
+        Assert.Equal([Key.Left], loaded.KeysFor(InputAction.Left));
+        Assert.True(Holds(second, Key.K, InputAction.Jump));
+        Assert.False(Holds(second, Key.Space, InputAction.Jump));
+        Assert.True(Holds(second, Key.Space, InputAction.Confirm));
+    }
+
+    [Fact]
+    public void ActionsTheStoredTextLeavesOutKeepTheirDefaults()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(GameInput.BindingsKey, "Jump=J|");
+        using var host = new HeadlessHost(store: store);
+
+        Assert.True(Holds(host, Key.J, InputAction.Jump));
+        Assert.True(Holds(host, Key.D, InputAction.Right));
+    }
+
+    [Theory]
+    [InlineData("garbage", "not Action=keys|buttons")]
+    [InlineData("Jump=Space", "not Action=keys|buttons")]
+    [InlineData("Jmp=Space|", "no action is named \"Jmp\"")]
+    [InlineData("Jump=Spcae|", "no key is named \"Spcae\"")]
+    [InlineData("Jump=Space|Z", "no gamepad button is named \"Z\"")]
+    [InlineData("Jump=Space|;Jump=W|", "action Jump is bound twice")]
+    [InlineData("2=Space|", "no action is named \"2\"")]
+    [InlineData("", "the text is empty")]
+    public void CorruptStoredBindingsAreLoggedAndTheDefaultsUsed(string stored, string problem)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(GameInput.BindingsKey, stored);
+        var log = new Vexlark.Engine.Diagnostics.Log();
+        var errors = new List<string>();
+        log.AddSink((level, message) => errors.Add(message));
+        using var host = new HeadlessHost(store: store, log: log);
+
+        GameInput.Of(host.Runtime);
+
+        var error = Assert.Single(errors);
+        Assert.Contains("InputBindings", error);
+        Assert.Contains(problem, error);
+        Assert.True(Holds(host, Key.Space, InputAction.Jump));
+    }
+}

@@ -1,0 +1,73 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine.Input;
+using Vexlark.Engine.UI;
+
+namespace Vexlark.Engine.Tests.UI;
+
+public class UINavigationTests
+{
+    [Fact]
+    public void Arrows_move_the_focus_enter_clicks_it_and_a_popup_keeps_the_focus_inside()
+    {
+        using var bed = new UITestBed();
+        var clicks = new List<string>();
+        foreach (var (name, x) in new[] { ("A", -200f), ("B", 0f), ("C", 200f) })
+            bed.AddButton(name, position: new Vector2(x, 0f)).Button.onClick.AddListener(() => clicks.Add(name));
+
+        bed.Key(Key.Right);                       // the first press shows the focus on the first button
+        Assert.Equal("A", bed.UI.FocusedButton?.Name);
+        Assert.True(bed.UI.IsFocusShown);
+        bed.Key(Key.Right);
+        bed.Key(Key.Right);
+        bed.Key(Key.Right);                       // nothing further right: stays
+        Assert.Equal("C", bed.UI.FocusedButton?.Name);
+        bed.Key(Key.Enter);
+        Assert.Equal(new[] { "C" }, clicks);
+
+        var popup = bed.Add("Popup");
+        popup.AddComponent<UIPanel>().Depth = 10;
+        popup.AddComponent<UIHitArea>().Anchor = UIAnchor.Stretch;
+        bed.AddButton("Ok", popup, new Vector2(0f, -200f)).Button.onClick.AddListener(() => clicks.Add("Ok"));
+        bed.Key(Key.Left);
+        Assert.Equal("Ok", bed.UI.FocusedButton?.Name);
+        bed.Host.Input.Next.Gamepad = GamepadButtons.A;
+        bed.Host.Step();
+        bed.Host.Input.Next.Gamepad = GamepadButtons.None;
+        bed.Host.Step();
+        Assert.Equal(new[] { "C", "Ok" }, clicks);
+
+        // Using the pointer hides the highlight, so Enter does nothing until the keys are used again.
+        bed.Click(new Vector2(500f, 300f));
+        Assert.False(bed.UI.IsFocusShown);
+        bed.Key(Key.Enter);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
+    public void Escape_fires_the_back_handler_of_the_front_most_panel()
+    {
+        using var bed = new UITestBed();
+        var fired = new List<string>();
+        var menu = bed.Add("PanelSetting");
+        menu.AddComponent<UISprite>();
+        menu.AddComponent<UIBackHandler>().Back += () => fired.Add("settings");
+        var popup = bed.Add("PopupLanguage");
+        popup.AddComponent<UIPanel>().Depth = 3;
+        popup.AddComponent<UISprite>();
+        popup.AddComponent<UIBackHandler>().Back += () => fired.Add("language");
+        int unhandled = 0;
+        bed.UI.BackUnhandled += () => unhandled++;
+
+        bed.Key(Key.Escape);
+        popup.SetActive(false);
+        bed.Host.Input.Next.Gamepad = GamepadButtons.B;
+        bed.Host.Step();
+        bed.Host.Input.Next.Gamepad = GamepadButtons.None;
+        bed.Host.Step();
+        menu.SetActive(false);
+        bed.Key(Key.Escape);
+
+        Assert.Equal(new[] { "language", "settings" }, fired);
+        Assert.Equal(1, unhandled);
+    }
+}
