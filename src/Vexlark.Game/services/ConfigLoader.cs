@@ -70,6 +70,7 @@ public sealed class ConfigLoader : Component
         {
             PimConfig.OnLoadFail();
             log.Info("Fetch encountered an error.");
+            if (fetchTask.Exception?.GetBaseException() is { } reason) log.Warning(reason.Message);
         }
         else if (fetchTask.IsCompleted)
         {
