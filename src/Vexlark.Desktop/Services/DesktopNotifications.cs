@@ -127,7 +127,7 @@ public sealed class DesktopNotifications : IMobileNotifications, IDisposable
                 {
                     _log.Warning($"Notification '{n.Title}' could not be shown: {t.Exception?.GetBaseException().Message}");
                 }
-            }, TaskScheduler.Default);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
     }
 
