@@ -1,0 +1,69 @@
+using Vexlark.Engine;
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
+namespace Vexlark.Desktop.Services;
+
+/// <summary>
+/// Installs the desktop's stand-ins for the phone's services: remote configuration over HTTP(S), house
+/// adverts, the analytics log, desktop notifications and the browser review flow. The shell calls
+/// <see cref="Install"/> once the runtime exists and disposes the result when it closes.
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private DesktopServices(HttpRemoteConfig remoteConfig, HouseAdNetwork ads, JsonLinesAnalyticsSink analytics, DesktopNotifications notifications)
+    {
+        RemoteConfig = remoteConfig;
+        Ads = ads;
+        Analytics = analytics;
+        Notifications = notifications;
+    }
+
+    public HttpRemoteConfig RemoteConfig { get; }
+    public HouseAdNetwork Ads { get; }
+    public JsonLinesAnalyticsSink Analytics { get; }
+    public DesktopNotifications Notifications { get; }
+
+    /// <param name="remoteConfigUrl">The address given on the command line (--remote-config URL); it replaces the setting.</param>
+    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null)
+    {
+        LibraryHost.Attach(runtime);
+        var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
+        var build = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime);
+        var dataDir = runtime.Platform.DataDirectory;
+
+        var remote = new HttpRemoteConfig(
+            remoteConfigUrl ?? settings.RemoteConfigUrl,
+            runtime.Clock,
+            TimeSpan.FromSeconds(Math.Clamp(settings.RemoteConfigTimeoutSeconds, 0.1f, 120f)),
+            Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
+            TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
+        var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
+        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log);
+        var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
+        notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
+        _ = FindNotificationServiceAsync(notifications, runtime);
+
+        OutsideServices.RemoteConfig = remote;
+        OutsideServices.Ads = ads;
+        OutsideServices.AppOpenAds = ads;
+        OutsideServices.Analytics = analytics;
+        OutsideServices.Notifications = notifications;
+        OutsideServices.Review = new BrowserReviewService(runtime.Platform, build.StorePageUrl);
+        return new DesktopServices(remote, ads, analytics, notifications);
+    }
+
+    public void Dispose()
+    {
+        Notifications.Dispose();
+        RemoteConfig.Dispose();
+        OutsideServices.Clear();
+    }
+
+    private static async Task FindNotificationServiceAsync(DesktopNotifications notifications, Runtime runtime)
+    {
+        var display = await DbusNotificationDisplay.TryConnectAsync("Vexlark", TimeSpan.FromSeconds(3)).ConfigureAwait(false);
+        if (display is null) runtime.Log.Info("No desktop notification service; due reminders go to the log.");
+        else notifications.UseDisplay(display);
+    }
+}

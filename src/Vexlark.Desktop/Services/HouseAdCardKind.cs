@@ -1,0 +1,9 @@
+namespace Vexlark.Desktop.Services;
+
+public enum HouseAdCardKind
+{
+    None,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

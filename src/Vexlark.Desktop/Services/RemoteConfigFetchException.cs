@@ -1,0 +1,3 @@
+namespace Vexlark.Desktop.Services;
+
+public sealed class RemoteConfigFetchException(string message, Exception inner) : Exception(message, inner);

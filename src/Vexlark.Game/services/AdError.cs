@@ -1,0 +1,3 @@
+namespace Vexlark.Game.Services;
+
+public sealed record AdError(AdErrorCode Code, string Message);

@@ -1,0 +1,3 @@
+namespace Vexlark.Game.Services;
+
+public sealed record AdReward(string Label, int Amount);

@@ -1,0 +1,8 @@
+namespace Vexlark.Game.Services;
+
+public enum AnalyticsParameterKind
+{
+    String,
+    Integer,
+    Double,
+}

@@ -1,0 +1,71 @@
+using Vexlark.Game.Foundation;
+
+namespace Vexlark.Game.Services;
+
+/// <summary>
+/// Holds one app-open advert: loaded on request, shown when it is less than four hours old (UTC clock)
+/// and not already on screen, dropped and replaced by a fresh load when it closes.
+/// </summary>
+public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
+{
+    public static readonly TimeSpan MaxAge = TimeSpan.FromHours(4);
+
+    private IAppOpenAd? ad;
+    private bool isShowingAd;
+    private bool isLoading;
+    private DateTime loadTime;
+
+    private AppOpenAdManager() { }
+
+    public bool IsShowingAd => isShowingAd;
+
+    public bool IsAdAvailable => ad is not null && LibraryHost.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
+
+    public void LoadAd()
+    {
+        var network = OutsideServices.AppOpenAds;
+        if (network is null || isLoading) return;
+        isLoading = true;
+        var unit = BuildSettings.Instance?.AppOpenAdUnitId ?? "";
+        network.Load(unit, (loaded, error) =>
+        {
+            isLoading = false;
+            if (loaded is null)
+            {
+                LibraryHost.Log?.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
+                return;
+            }
+            ad?.Destroy();
+            ad = loaded;
+            loadTime = LibraryHost.RequireRuntime().Clock.UtcNow;
+        });
+    }
+
+    public void ShowAdIfAvailable()
+    {
+        if (isShowingAd) return;
+        if (!IsAdAvailable)
+        {
+            // An advert past its age is never shown; make room for a fresh one.
+            ad?.Destroy();
+            ad = null;
+            LoadAd();
+            return;
+        }
+        var showing = ad!;
+        showing.Opened += () => isShowingAd = true;
+        showing.Closed += () => Drop(showing);
+        showing.FailedToShow += _ => Drop(showing);
+        isShowingAd = true;
+        showing.Show();
+    }
+
+    private void Drop(IAppOpenAd closed)
+    {
+        if (!ReferenceEquals(ad, closed)) return;
+        isShowingAd = false;
+        ad.Destroy();
+        ad = null;
+        LoadAd();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vexlark.Game.Services;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

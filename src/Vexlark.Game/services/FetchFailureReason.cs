@@ -1,0 +1,8 @@
+namespace Vexlark.Game.Services;
+
+public enum FetchFailureReason
+{
+    Invalid = 0,
+    Throttled = 1,
+    Error = 2,
+}

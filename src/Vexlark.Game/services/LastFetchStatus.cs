@@ -1,0 +1,8 @@
+namespace Vexlark.Game.Services;
+
+public enum LastFetchStatus
+{
+    Success = 0,
+    Failure = 1,
+    Pending = 2,
+}

@@ -1,0 +1,9 @@
+namespace Vexlark.Game.Services;
+
+public enum NotificationImportance
+{
+    None = 0,
+    Low = 2,
+    Default = 3,
+    High = 4,
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Vexlark.Game.Foundation;
+
+namespace Vexlark.Game.Services;
+
+/// <summary>
+/// The tuning values other parts of the game read directly. The values stored with this object in the
+/// app's data (content/config/PimConfig.json) replace the built-in defaults below; a successful remote
+/// fetch then replaces every field whose remote value reads cleanly.
+/// </summary>
+public sealed class PimConfig : SingletonDataObject<PimConfig>
+{
+    public const char comma = ',';
+    public const char semicolon = ';';
+    public const char verticalBar = '|';
+
+    private static LoadState s_state = LoadState.Idle;
+
+    public int StartCoins = 0;
+    public int InterstitialInterval = 15;
+    public int LevelUnlockInterstitial = 5;
+    public int NumOfPassedLevelPerLevelListShow = 6;
+    public int CoinsPerRePassedLevel = 1;
+    public int CoinPerBox = 1;
+    public int CoinToUnlockLevel = 10;
+    public string Levels = "";
+
+    public static LoadState State => s_state;
+
+    public static bool IsIdle => s_state == LoadState.Idle;
+
+    public static bool IsLoaded => s_state == LoadState.Loaded;
+
+    public static void StartLoading() => s_state = LoadState.Loading;
+
+    public static void OnLoadSucceed() => s_state = LoadState.Loaded;
+
+    public static void OnLoadFail() => s_state = LoadState.Fail;
+
+    internal static void ResetForTests() => s_state = LoadState.Idle;
+
+    public void FetchRemoteConfig()
+    {
+        FetchInt(ref StartCoins, "StartCoins");
+        FetchInt(ref InterstitialInterval, "InterstitialInterval");
+        FetchInt(ref LevelUnlockInterstitial, "LevelUnlockInterstitial");
+        FetchInt(ref NumOfPassedLevelPerLevelListShow, "NumOfPassedLevelPerLevelListShow");
+        FetchInt(ref CoinsPerRePassedLevel, "CoinsPerRePassedLevel");
+        FetchInt(ref CoinPerBox, "CoinPerBox");
+        FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel");
+        FetchString(ref Levels, "Levels");
+        OnLoadSucceed();
+        LibraryHost.Log?.Info("gg Fetched Remote Config ==================================== OK");
+    }
+
+    /// <exception cref="InvalidOperationException">No remote configuration service is installed.</exception>
+    /// <exception cref="KeyNotFoundException">The service has no such key.</exception>
+    public ConfigValue GetRemoteValue(string key) =>
+        (OutsideServices.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
+
+    // Whole numbers outside 32 bits are refused rather than wrapped: a wrapped price or interval is silently wrong.
+    public void FetchInt(ref int param, string key) => Read(ref param, key, static v => checked((int)v.LongValue));
+
+    public void FetchFloat(ref float param, string key) => Read(ref param, key, static v => ToFloat(v.DoubleValue));
+
+    public void FetchBool(ref bool param, string key) => Read(ref param, key, static v => v.BooleanValue);
+
+    public void FetchString(ref string param, string key) => Read(ref param, key, static v => v.StringValue);
+
+    public void FetchIntArray(ref int[] param, string key) => Read(ref param, key, static v => ParseInts(v.StringValue, comma));
+
+    public void FetchFloatArray(ref float[] param, string key) => Read(ref param, key, static v => ParseFloats(v.StringValue, comma));
+
+    public void FetchStringArray(ref string[] param, string key) => Read(ref param, key, static v => v.StringValue.Split(comma));
+
+    public void LogError(string key) => LibraryHost.Log?.Error("gg: key not found or invalid value format: " + key);
+
+    internal static int[] ParseInts(string text, char splitter) =>
+        Array.ConvertAll(text.Split(splitter), static s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
+
+    internal static float[] ParseFloats(string text, char splitter) =>
+        Array.ConvertAll(text.Split(splitter), static s => ToFloat(double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture)));
+
+    internal static float ToFloat(double value)
+    {
+        float f = (float)value;
+        return float.IsFinite(f) ? f : throw new OverflowException($"{value} does not fit a float.");
+    }
+
+    private void Read<T>(ref T param, string key, Func<ConfigValue, T> convert)
+    {
+        T converted;
+        try
+        {
+            converted = convert(GetRemoteValue(key));
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            LogError(key);
+            return;
+        }
+        param = converted;
+    }
+}

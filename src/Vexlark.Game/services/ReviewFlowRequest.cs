@@ -1,0 +1,3 @@
+namespace Vexlark.Game.Services;
+
+public sealed record ReviewFlowRequest(ReviewErrorCode Error, PlayReviewInfo? Result);

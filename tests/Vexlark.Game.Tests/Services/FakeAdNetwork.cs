@@ -1,0 +1,41 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Game.Services;
+
+namespace Vexlark.Game.Tests.Services;
+
+/// <summary>A scripted ad network: tests decide readiness and raise the notifications themselves.</summary>
+public sealed class FakeAdNetwork(Runtime runtime) : IAdNetwork
+{
+    public event Action? SdkInitialized;
+    public AdUnitEvents Interstitial { get; } = new();
+    public AdUnitEvents Rewarded { get; } = new();
+    public AdUnitEvents Banner { get; } = new();
+
+    public bool InterstitialReady;
+    public bool RewardedReady;
+    public List<double> InterstitialLoads { get; } = new();
+    public List<double> RewardedLoads { get; } = new();
+    public int InterstitialShows, RewardedShows, BannerShows, BannerHides;
+
+    public void Initialize() => SdkInitialized?.Invoke();
+
+    public void SetSdkKey(string sdkKey) { }
+    public void SetCreativeDebuggerEnabled(bool enabled) { }
+    public void InitializeSdk() { }
+    public void LoadInterstitial(string adUnitId) => InterstitialLoads.Add(runtime.Time.Time);
+    public bool IsInterstitialReady(string adUnitId) => InterstitialReady;
+    public void ShowInterstitial(string adUnitId) => InterstitialShows++;
+    public void LoadRewardedAd(string adUnitId) => RewardedLoads.Add(runtime.Time.Time);
+    public bool IsRewardedAdReady(string adUnitId) => RewardedReady;
+    public void ShowRewardedAd(string adUnitId) => RewardedShows++;
+    public void CreateBanner(string adUnitId, BannerPosition position) { }
+    public void SetBannerBackgroundColor(string adUnitId, Color color) { }
+    public void SetBannerWidth(string adUnitId, float width) { }
+    public void SetBannerExtraParameter(string adUnitId, string key, string value) { }
+    public void ShowBanner(string adUnitId) => BannerShows++;
+    public void HideBanner(string adUnitId) => BannerHides++;
+    public float GetAdaptiveBannerHeight(float width) => 50f;
+
+    public static readonly AdInfo Info = new("unit", "INTER", "fake", 0.01);
+}
