@@ -45,8 +45,6 @@ public abstract partial class Component : EngineObject
 
     public string Name => _gameObject?.Name ?? "";
 
-    public string Tag => _gameObject?.Tag ?? "";
-
     /// <summary>The component's own switch.</summary>
     public bool Enabled
     {

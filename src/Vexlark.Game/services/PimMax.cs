@@ -221,6 +221,14 @@ public sealed class PimMax : Component
 
     public bool IsRewardedAdReady() => _network is not null && _network.IsRewardedAdReady(RewardedAdUnitId);
 
+    /// <summary>Shows a rewarded video when one is ready; <paramref name="onReward"/> runs only when the reward is earned.</summary>
+    public void ShowRewardedAd(Action onReward)
+    {
+        var callback = new EventList();
+        callback.AddListener(onReward);
+        ShowRewardedAd(callback);
+    }
+
     /// <summary>Shows a rewarded video when one is ready; <paramref name="callback"/> runs only when the reward is earned.</summary>
     public void ShowRewardedAd(EventList callback)
     {
