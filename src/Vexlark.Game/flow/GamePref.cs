@@ -3,6 +3,9 @@ using Vexlark.Engine;
 using Vexlark.Engine.Data;
 using Vexlark.Engine.UI;
 
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
 namespace Vexlark.Game;
 
 /// <summary>
@@ -150,7 +153,7 @@ public sealed class GamePref : Component
     {
         var text = balance.ToString(CultureInfo.InvariantCulture);
         foreach (var label in coinLabels)
-            if (label != null) label.text = text;
+            if (label != null) label.Text = text;
     }
 
     private static List<int> ReadList(string key) => LevelIdList.Parse(Store.GetString(key, LevelIdList.Empty));

@@ -4,6 +4,9 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Routines;
 using Microsoft.Xna.Framework;
 
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
 namespace Vexlark.Game;
 
 /// <summary>

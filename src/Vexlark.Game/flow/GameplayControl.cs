@@ -2,6 +2,9 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
 namespace Vexlark.Game;
 
 /// <summary>
@@ -54,6 +57,9 @@ public sealed class GameplayControl : Component
 
     public int MaxLevelID => mapSO?.Count ?? 0;
 
+    /// <summary>The tuning of the run: remote values over the shipped ones.</summary>
+    private PimConfig Config => PimConfig.Instance ?? DataObjectLoader.EnsureLoaded<PimConfig>(Runtime);
+
     public int CurrentIDLevel
     {
         get => Runtime.Store.GetInt(PlayingLevelKey, 1);
@@ -101,7 +107,7 @@ public sealed class GameplayControl : Component
         else PimMax.instance?.HideBanner();
 
         int played = ++GamePref.AmountPlay;
-        if (played >= PimConfig.LevelUnlockInterstitial) GamePref.instance?.LevelUnlockInterstitial();
+        if (played >= Config.LevelUnlockInterstitial) GamePref.instance?.LevelUnlockInterstitial();
         Runtime.Store.SetInt(HintRewardedKey, 0);
         GamePref.instance?.AddStartedLevel(ID);
         _isPlaying = true;
@@ -140,7 +146,7 @@ public sealed class GameplayControl : Component
     /// </summary>
     private int LayoutNumberOf(int levelId)
     {
-        int n = LevelCatalogue.LayoutNumberOf(PimConfig.Levels, levelId);
+        int n = LevelCatalogue.LayoutNumberOf(Config.Levels, levelId);
         if (n >= 1 && n <= MaxLevelID) return n;
         if (n != levelId) Runtime.Log.Warning($"The level catalogue sends level {levelId} to layout {n}, which does not exist; layout {levelId} plays.");
         return Math.Clamp(levelId, 1, Math.Max(1, MaxLevelID));
@@ -187,14 +193,14 @@ public sealed class GameplayControl : Component
         _isPlaying = false;
         if (pref.IsPassed(id))
         {
-            levelCollectedCoins = PimConfig.CoinsPerRePassedLevel;
+            levelCollectedCoins = Config.CoinsPerRePassedLevel;
         }
         else
         {
-            levelCollectedCoins = PimConfig.CoinsPerRePassedLevel + levelCollectedCoins * PimConfig.CoinPerBox;
+            levelCollectedCoins = Config.CoinsPerRePassedLevel + levelCollectedCoins * Config.CoinPerBox;
             pref.AddPassedLevel(id);
             PimAnalytics.Instance.LogLevelUp(id, retryTimes, levelPlayTime, levelCollectedCoins);
-            FirebaseAnalytics.LogEvent("level_complete", new FirebaseParameter("level", id), new FirebaseParameter("timeplayed", (double)levelPlayTime));
+            FirebaseAnalytics.LogEvent("level_complete", new AnalyticsParameter("level", id), new AnalyticsParameter("timeplayed", (double)levelPlayTime));
         }
         AdvanceFrom(id);
         RewardCoin = levelCollectedCoins;
@@ -206,8 +212,8 @@ public sealed class GameplayControl : Component
         var key = string.Format(CultureInfo.InvariantCulture, PassLevelKeyFormat, id);
         if (Runtime.Store.GetInt(key, 0) != 0) return;
         var idText = id.ToString(CultureInfo.InvariantCulture);
-        AppsFlyer.SendEvent("af_level_achieved", new Dictionary<string, string> { ["af_level"] = idText });
-        FirebaseAnalytics.LogEvent("level_achieved", new FirebaseParameter("level", id));
+        AppsFlyer.sendEvent("af_level_achieved", new Dictionary<string, string> { ["af_level"] = idText });
+        FirebaseAnalytics.LogEvent("level_achieved", new AnalyticsParameter("level", id));
         Runtime.Store.SetInt(key, 1);
     }
 
@@ -229,7 +235,7 @@ public sealed class GameplayControl : Component
     {
         int level = CurrentIDLevel;
         PimAnalytics.Instance.LogLevelEnd(level, levelPlayTime, levelCollectedCoins, reason, false, retryTimes);
-        int p = LevelCatalogue.LayoutNumberOf(PimConfig.Levels, level);
+        int p = LevelCatalogue.LayoutNumberOf(Config.Levels, level);
         var player = LastPlayer();
         if (reason == "fail_died")
         {
@@ -246,7 +252,7 @@ public sealed class GameplayControl : Component
     public void LogLevelFail(int levelId, int layoutNumber, int failSpot)
     {
         FirebaseAnalytics.LogEvent("level_fail",
-            new FirebaseParameter("level", levelId), new FirebaseParameter("prefab", layoutNumber), new FirebaseParameter("fail_spot", failSpot));
+            new AnalyticsParameter("level", levelId), new AnalyticsParameter("prefab", layoutNumber), new AnalyticsParameter("fail_spot", failSpot));
     }
 
     /// <summary>Which of a layout's known dangers killed the player; −1 for a death the layout does not name.</summary>

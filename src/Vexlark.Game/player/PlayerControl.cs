@@ -6,6 +6,9 @@ using Vexlark.Engine.Audio;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Routines;
 
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
 namespace Vexlark.Game;
 
 /// <summary>
@@ -328,7 +331,7 @@ public sealed class PlayerControl : Component
 
     public bool IsIdle(float velocity) => MathF.Abs(velocity) < Const.IdleVelocity;
 
-    private string CurrentAnimation() => anim?.AnimationState.GetCurrentName(0) ?? "";
+    private string CurrentAnimation() => anim?.AnimationState.CurrentName(0) ?? "";
 
     /// <summary>Uniform scale keeps the sign of y, so an upside-down player stays upside down.</summary>
     private void SetUniformScale(float s)
@@ -369,7 +372,7 @@ public sealed class PlayerControl : Component
     private void CheckColliderLeftRight()
     {
         var p = Transform.Position;
-        float vy = Rig?.velocity.Y ?? 0f;
+        float vy = Rig?.Velocity.Y ?? 0f;
         bool still = MathF.Abs(vy) < Const.IdleVelocity;
 
         DetectedGroundLeft = WallProbe(new Vector2(p.X - 0.2f, p.Y + 0.4f * CurrentGravityScale), DetectedGroundLeft);
@@ -487,7 +490,7 @@ public sealed class PlayerControl : Component
             platform.Move = true;
             if (!platform.Spawned) platform.SpawnEnemy();
         }
-        var renderer = other.GetComponent<SpriteRenderer>();
+        var renderer = other.GetComponent<Vexlark.Engine.Rendering.SpriteRenderer>();
         if (renderer is not null && !renderer.Enabled) renderer.Enabled = true;
         if (Transform.Parent != other.Transform) Transform.SetParent(other.Transform);
     }

@@ -20,14 +20,14 @@ public sealed class TouchObjectCameraFreeze : Component
 
     protected override void Update()
     {
-        var touches = Runtime.GetSystem<TouchInput>();
+        var touches = GameInput.Of(Runtime);
         var camera = Runtime.MainCamera;
-        if (touches is null || touches.touchCount == 0 || camera is null) return;
-        for (int i = 0; i < touches.touchCount; i++)
+        if (touches is null || touches.TouchCount == 0 || camera is null) return;
+        for (int i = 0; i < touches.TouchCount; i++)
         {
             var touch = touches.GetTouch(i);
-            if (touch.phase != TouchPhase.Stationary) continue;
-            var world = camera.ScreenToWorldPoint(touch.position);
+            if (touch.Phase != TouchPhase.Stationary) continue;
+            var world = camera.ScreenToWorldPoint(touch.Position);
             var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y));
             if (collider2D is not null && hit == collider2D)
             {

@@ -1,6 +1,9 @@
 using Vexlark.Engine;
 using Microsoft.Xna.Framework;
 
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
 namespace Vexlark.Game;
 
 /// <summary>A bar that moves up out of the banner's way while the banner shows, checked once a second.</summary>

@@ -8,6 +8,6 @@ public sealed class HintPopup : SkinnedPopup
 
     public void Show(string hint)
     {
-        if (label is not null) label.text = hint;
+        if (label is not null) label.Text = hint;
     }
 }
