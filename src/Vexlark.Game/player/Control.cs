@@ -32,7 +32,7 @@ public sealed class Control : Component
     /// <summary>Lifting the pointer anywhere stops walking, even if it slid off the button first.</summary>
     protected override void Update()
     {
-        if (Runtime.GetSystem<InputSystem>() is { PointerReleased: true })
+        if (GameInput.Of(Runtime).PointerReleased)
         {
             ReleaseBtnLeft();
             ReleaseBtnRight();

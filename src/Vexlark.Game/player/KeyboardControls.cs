@@ -1,0 +1,29 @@
+using Vexlark.Engine;
+using Vexlark.Engine.Input;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// Keys and gamepad buttons reach the players through the same operations as the on-screen controls:
+/// pressing and releasing left and right, jump, down and pause.
+/// </summary>
+public sealed class KeyboardControls : Component
+{
+    protected override void Update()
+    {
+        var input = GameInput.Of(Runtime);
+        var control = Control._instance;
+        var play = GameplayControl.instance;
+        if (control is null || play is null) return;
+
+        // Releases always count, so a key let go during a pause does not leave the player walking.
+        if (input.WasReleased(InputAction.Right)) control.ReleaseBtnRight();
+        if (input.WasReleased(InputAction.Left)) control.ReleaseBtnLeft();
+        if (!play._isPlaying) return;
+        if (input.WasPressed(InputAction.Right)) control.BtnMoveRight();
+        if (input.WasPressed(InputAction.Left)) control.BtnMoveLeft();
+        if (input.WasPressed(InputAction.Jump)) control.Jump();
+        if (input.WasPressed(InputAction.Down)) control.Down();
+        if (input.WasPressed(InputAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
+    }
+}

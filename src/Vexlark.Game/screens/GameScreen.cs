@@ -1,0 +1,200 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Engine.Audio;
+using Vexlark.Engine.Cameras;
+using Vexlark.Engine.Rendering;
+using Vexlark.Engine.Screens;
+using Vexlark.Engine.UI;
+using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The game screen "Game": the camera rig, the level root, the long-lived controllers and services, the
+/// backdrop, and the interface: the main menu and the in-game screen with its popups.
+/// </summary>
+public sealed class GameScreen(ObjectLoader loader) : IScreenBuilder
+{
+    public const string Name = "Game";
+
+    /// <summary>Adds the main-menu panels (lobby extras, level list, skins, shop, settings) to the menu; the menus register it.</summary>
+    public static Action<MenuContext>? BuildMenus { get; set; }
+
+    public IEnumerable<float> Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var camera = BuildCamera(scene);
+        yield return 0.1f;
+
+        var level = scene.Add(new GameObject("Level"));
+        var controller = scene.Add(new GameObject("GameController"));
+        var play = controller.AddComponent<GameplayControl>();
+        play.ParentLevel = level.Transform;
+        play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.ContentRoot));
+        play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
+        var pref = controller.AddComponent<GamePref>();
+        // Tuned so a jump clears three tiles and a run feels brisk; see the player template for the body.
+        controller.AddComponent(new GameValue { JumpHeight = 12.4f, SpeedPlayer = 5.2f, BouncyPlayer = 9f, SpeedEnemy = 2f });
+        controller.AddComponent<Control>();
+        controller.AddComponent<KeyboardControls>();
+        var prefabs = controller.AddComponent<EnemyPrefabs>();
+        prefabs.Coin = TryTemplate(runtime, "coin");
+        var follow = controller.AddComponent<CameraFollow>();
+        follow.camVirtual = camera.GetComponent<VirtualCamera>();
+        follow.camConfiner = camera.GetComponent<CameraConfiner>();
+        yield return 0.3f;
+
+        BuildAudio(scene, runtime);
+        BuildServices(scene);
+        play.weather = BuildBackdrop(scene, camera);
+        yield return 0.5f;
+
+        var ui = new UiContext(runtime, scene.Add(new GameObject("UI Root")));
+        ui.Root.AddComponent<UIRoot>();
+        var gameUI = ui.Root.AddComponent<GameUI>();
+        gameUI.parentLevel = level;
+        gameUI.GameLocalized = controller.AddComponent<GameLocalized>();
+        BuildMainMenu(ui, gameUI, pref);
+        yield return 0.7f;
+        InGameScreen.Build(ui, gameUI, play, pref);
+        yield return 1f;
+    }
+
+    private static GameObject BuildCamera(Scene scene)
+    {
+        var main = scene.Add(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });
+        main.Transform.Position = new Vector3(0, 0, -10);
+        main.AddComponent(new Camera { orthographicSize = 5f, backgroundColor = new Color(92, 184, 242) });
+        var rig = scene.Add(new GameObject("CM vcam"));
+        rig.Transform.Position = new Vector3(0, 0, -10);
+        var confiner = rig.AddComponent<CameraConfiner>();
+        rig.AddComponent(new VirtualCamera { damping = new Vector2(0.35f, 0.5f), confiner = confiner });
+        return rig;
+    }
+
+    private static void BuildAudio(Scene scene, Runtime runtime)
+    {
+        var musicObject = scene.Add(new GameObject("Music"));
+        var music = musicObject.AddComponent(new Music
+        {
+            _MusicMainmenu = runtime.Assets.Clip("audio/music_menu.wav", streamed: true),
+            _MusicBG = new[]
+            {
+                runtime.Assets.Clip("audio/music_level_1.wav", streamed: true),
+                runtime.Assets.Clip("audio/music_level_2.wav", streamed: true),
+                runtime.Assets.Clip("audio/music_level_3.wav", streamed: true),
+            },
+            _Win = runtime.Assets.Clip("audio/jingle_win.wav"),
+            _Lose = runtime.Assets.Clip("audio/jingle_lose.wav"),
+        });
+        music._audio = musicObject.AddComponent(new AudioSource { loop = true, volume = 0.6f, playOnAwake = false });
+        var soundObject = scene.Add(new GameObject("Sound"));
+        var sound = soundObject.AddComponent(new Sound
+        {
+            AudioButton = runtime.Assets.Clip("audio/sfx_button.wav"),
+            AudioEnemyHit = runtime.Assets.Clip("audio/sfx_enemy_hit.wav"),
+            AudioTakeItem = runtime.Assets.Clip("audio/sfx_take_item.wav"),
+            characterDie = runtime.Assets.Clip("audio/sfx_fall_die.wav"),
+        });
+        sound._audio = soundObject.AddComponent(new AudioSource { playOnAwake = false });
+        musicObject.AddComponent<StartMenuMusic>();
+    }
+
+    private static void BuildServices(Scene scene)
+    {
+        var services = scene.Add(new GameObject("Services"));
+        services.AddComponent<ConfigLoader>();
+        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<PimMax>();
+        services.AddComponent<PimAppOpenAd>();
+        services.AddComponent<GameLog>();
+        services.AddComponent<LocalNotificationManager>();
+    }
+
+    /// <summary>Sky, two hill layers drifting at their own pace, clouds, and the weather effect.</summary>
+    private static WeatherSelector BuildBackdrop(Scene scene, GameObject camera)
+    {
+        var runtime = scene.Runtime;
+        var backdrop = scene.Add(new GameObject("Backdrop"));
+        AddLayer(runtime, backdrop, "Sky", "bg_sky", new Vector3(0, 1, 0), 0.98f, -40, new Vector3(4f, 4f, 1f));
+        AddLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.5f, 0), 0.85f, -30, new Vector3(2f, 2f, 1f));
+        AddLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -1.5f, 0), 0.7f, -20, new Vector3(2f, 2f, 1f));
+        AddLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -2.5f, 0), 0.45f, -10, new Vector3(2f, 2f, 1f));
+
+        var weatherObject = new GameObject("Weather");
+        weatherObject.Transform.SetParent(camera.Transform, false);
+        weatherObject.Transform.LocalPosition = new Vector3(0, 6f, 10f);
+        var leaves = weatherObject.AddComponent(new ParticleSystem
+        {
+            sprite = runtime.Assets.Sprite("leaf"),
+            playOnAwake = false,
+            emissionRate = 3f,
+            lifetimeMin = 5f,
+            lifetimeMax = 8f,
+            speedMin = 0.6f,
+            speedMax = 1.4f,
+            direction = 250f,
+            spread = 25f,
+            shapeSize = new Vector2(20f, 0.5f),
+            gravity = new Vector2(0f, -0.15f),
+            startSize = 0.25f,
+            endSize = 0.2f,
+            startColor = Color.White,
+            endColor = new Color(255, 255, 255, 0),
+            sortingLayerName = "Background",
+            sortingOrder = 5,
+        });
+        return weatherObject.AddComponent(new WeatherSelector { Weather = new[] { leaves } });
+    }
+
+    private static void AddLayer(Runtime runtime, GameObject parent, string name, string sprite, Vector3 position, float parallax, int order, Vector3 scale)
+    {
+        var layer = new GameObject(name);
+        layer.Transform.SetParent(parent.Transform, false);
+        layer.Transform.LocalPosition = position;
+        layer.Transform.LocalScale = scale;
+        layer.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite(sprite), sortingLayerName = "Background", sortingOrder = order });
+        layer.AddComponent(new ParallaxByX { parallaxEffectMultiplier = parallax });
+    }
+
+    private static void BuildMainMenu(UiContext ui, GameUI gameUI, GamePref pref)
+    {
+        var menu = UiKit.Panel(ui.Root.Transform, "PanelMainmenu", depth: 10, blocking: false);
+        gameUI.PanelMainmenu = menu;
+        var lobbyUI = UiKit.Panel(menu.Transform, "Lobby", depth: 11, blocking: false);
+        gameUI.lobbyUI = lobbyUI;
+        var lobby = menu.AddComponent(new Lobby { lobbyUI = lobbyUI });
+        gameUI.lobby = lobby;
+        UiKit.Sprite(lobbyUI.Transform, "Logo", "logo", new Vector2(620f, 250f), new Vector2(0f, 150f), depth: 1);
+        var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(220f, 220f), new Vector2(0f, -120f), () => GameUI.instance?.BtnPlay(), depth: 3);
+        UiKit.Label(play.Transform, "Caption", "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -140f), 40f, depth: 4);
+        CoinCounter(lobbyUI.Transform, pref);
+        BuildMenus?.Invoke(new MenuContext(ui, gameUI, pref, menu, lobbyUI));
+    }
+
+    /// <summary>The balance at the top right, kept in step by the saved progress.</summary>
+    public static void CoinCounter(Transform parent, GamePref pref)
+    {
+        UiKit.Sprite(parent, "CoinIcon", "coin_ui", new Vector2(64f, 64f), new Vector2(-190f, -50f), depth: 5, anchor: UIAnchor.TopRight);
+        var label = UiKit.Label(parent, "CoinLabel", "", new Vector2(140f, 60f), new Vector2(-90f, -50f), 40f, depth: 6);
+        label.Anchor = UIAnchor.TopRight;
+        label.AnchorOffset = new Vector2(-90f, -50f);
+        label.Alignment = UITextAlignment.Left;
+        label.Text = "0";
+        pref.coinLabels.Add(label);
+    }
+
+    private GameObject? TryTemplate(Runtime runtime, string name)
+    {
+        try
+        {
+            return loader.Template(name);
+        }
+        catch (ObjectFileException e)
+        {
+            runtime.Log.Error($"The template '{name}' cannot be used: {e.Message}");
+            return null;
+        }
+    }
+}

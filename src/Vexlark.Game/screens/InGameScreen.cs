@@ -1,0 +1,168 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Engine.UI;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// The in-game interface "GameControlUI": the two control schemes, the pause, hint and Down buttons, and the
+/// pause, win, lose, hint and rating popups, each button wired to its operation.
+/// </summary>
+public static class InGameScreen
+{
+    private static readonly Color Dim = new(20, 16, 36, 170);
+    private static readonly Vector2 RoundButton = new(150f, 150f);
+
+    public static void Build(UiContext ui, GameUI gameUI, GameplayControl play, GamePref pref)
+    {
+        var ingame = UiKit.Panel(ui.Root.Transform, "GameControlUI", depth: 20, active: false, blocking: false);
+        gameUI.PanelIngame = ingame;
+
+        BuildControls(ingame.Transform, gameUI, play);
+        gameUI.PanelPause = BuildPause(ingame.Transform);
+        gameUI.PanelWin = BuildWin(ingame.Transform);
+        gameUI.PanelLose = BuildLose(ingame.Transform);
+        gameUI.hintPopup = BuildHint(ingame.Transform);
+        (gameUI.panelRate, gameUI.panelThankRate) = BuildRating(ingame.Transform, play);
+        GameScreen.CoinCounter(ingame.Transform, pref);
+    }
+
+    private static void BuildControls(Transform ingame, GameUI gameUI, GameplayControl play)
+    {
+        static Control? C() => Control._instance;
+
+        var pause = UiKit.Button(ingame, "BtnPause", "btn_pause", new Vector2(110f, 110f), new Vector2(80f, -75f), () => GameUI.instance?.BtnPause(), anchor: UIAnchor.TopLeft);
+        var hint = UiKit.Button(ingame, "BtnHint", "btn_hint", new Vector2(110f, 110f), new Vector2(210f, -75f), () => GameUI.instance?.OnHintClicked(), anchor: UIAnchor.TopLeft);
+        var videoIcon = UiKit.Sprite(hint.Transform, "VideoIcon", "icon_video", new Vector2(46f, 46f), new Vector2(38f, -38f), depth: 3);
+        gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject });
+
+        var normal = UiKit.Node(ingame, "ButtonNormal");
+        gameUI.ingameButtonNormal = normal;
+        var direction = UiKit.Node(normal.Transform, "DirectionButtons");
+        gameUI.directionButtonPanel = direction.Transform;
+        var left = UiKit.HoldButton(direction.Transform, "BtnLeft", "btn_left", RoundButton, new Vector2(115f, 110f), UIAnchor.BottomLeft,
+            () => C()?.BtnMoveLeft(), () => C()?.ReleaseBtnLeft());
+        var right = UiKit.HoldButton(direction.Transform, "BtnRight", "btn_right", RoundButton, new Vector2(295f, 110f), UIAnchor.BottomLeft,
+            () => C()?.BtnMoveRight(), () => C()?.ReleaseBtnRight());
+        var jump = UiKit.HoldButton(normal.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight,
+            () => C()?.Jump(), null);
+        gameUI.jumpBtn = jump.GameObject;
+        foreach (var b in new[] { left, right, jump })
+        {
+            b.PressedColor = Color.White;
+            b.GameObject.AddComponent<PimButtonEffect>();
+        }
+        gameUI.ButtonIngame = new[] { pause.GameObject, hint.GameObject, right.GameObject, left.GameObject, jump.GameObject };
+
+        var down = UiKit.Button(ingame, "BtnDown", "arrow", new Vector2(120f, 120f), new Vector2(-300f, 110f), () => C()?.Down(), anchor: UIAnchor.BottomRight);
+        down.Navigable = false;
+        down.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        down.GameObject.SetActive(false);
+        play.BtnDown = down.GameObject;
+
+        var stick = UiKit.Node(ingame, "Joystick", active: false);
+        gameUI.ingameJoystick = stick;
+        var stickBase = UiKit.Sprite(stick.Transform, "Base", "joystick_base", new Vector2(300f, 300f), new Vector2(220f, 190f), depth: 1, anchor: UIAnchor.BottomLeft);
+        var knob = UiKit.Sprite(stickBase.Transform, "Knob", "joystick_knob", new Vector2(140f, 140f), Vector2.Zero, depth: 2);
+        knob.RaycastTarget = true;
+        var joystick = knob.GameObject.AddComponent<Joystick>();
+        joystick.onLeftEvent.AddListener(() => C()?.BtnMoveLeft());
+        joystick.onStopLeftEvent.AddListener(() => C()?.ReleaseBtnLeft());
+        joystick.onRightEvent.AddListener(() => C()?.BtnMoveRight());
+        joystick.onStopRightEvent.AddListener(() => C()?.ReleaseBtnRight());
+        var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight, () => C()?.Jump(), null);
+        stickJump.GameObject.AddComponent<PimButtonEffect>();
+    }
+
+    private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth)
+    {
+        var popup = UiKit.Panel(parent, name, depth, active: false, dim: Dim);
+        UiKit.Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
+        UiKit.Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), 50f, depth: 2, color: UiKit.Cream);
+        return popup;
+    }
+
+    private static GameObject BuildPause(Transform parent)
+    {
+        var popup = Popup(parent, "PopupPause", "PAUSE_TITLE", new Vector2(640f, 560f), 40);
+        void Resume()
+        {
+            GameUI.instance?.Resume();
+            GameplayControl.instance?.Resume();
+        }
+        popup.AddComponent<UIBackHandler>().onBack.AddListener(Resume);
+        UiKit.TextButton(popup.Transform, "BtnResume", "PAUSE_RESUME", new Vector2(0f, 90f), Resume);
+        UiKit.TextButton(popup.Transform, "BtnReplay", "PAUSE_REPLAY", new Vector2(0f, -20f), () => GameplayControl.instance?.ReplayFromPopupPause());
+        UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -160f), () => GameplayControl.instance?.BtnHome());
+        UiKit.Button(popup.Transform, "BtnLevels", "btn_levels", new Vector2(110f, 110f), new Vector2(-60f, -160f), () => GameplayControl.instance?.ShowLevelListFromPausePopup());
+        var pausePopup = popup.AddComponent<PausePopup>();
+        var sound = UiKit.Button(popup.Transform, "BtnSound", "btn_sound", new Vector2(110f, 110f), new Vector2(60f, -160f), () => pausePopup.BtnSound());
+        var music = UiKit.Button(popup.Transform, "BtnMusic", "btn_music", new Vector2(110f, 110f), new Vector2(180f, -160f), () => pausePopup.BtnMusic());
+        pausePopup.OnSound = OnMark(sound.Transform);
+        pausePopup.OnMusic = OnMark(music.Transform);
+        return popup;
+    }
+
+    /// <summary>The "on" look of a switch: a lit frame shown only while the switch is on.</summary>
+    private static GameObject OnMark(Transform button) =>
+        UiKit.Sprite(button, "On", "toggle_on", new Vector2(60f, 34f), new Vector2(0f, -62f), depth: 4).GameObject;
+
+    private static GameObject BuildWin(Transform parent)
+    {
+        var popup = Popup(parent, "PopupWin", "WIN_TITLE", new Vector2(640f, 520f), 40);
+        popup.AddComponent<WinPopup>();
+        UiKit.Sprite(popup.Transform, "Hero", "hero_body_1", new Vector2(150f, 150f), new Vector2(0f, 60f), depth: 2);
+        var reward = UiKit.Label(popup.Transform, "Reward", "WIN_COINS_EARNED", new Vector2(520f, 60f), new Vector2(0f, -50f), 38f, depth: 2);
+        popup.AddComponent(new RewardLabel { label = reward });
+        UiKit.TextButton(popup.Transform, "BtnOk", "WIN_NEXT", new Vector2(80f, -160f), () => GameplayControl.instance?.BtnWinOk());
+        UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -160f), () => GameplayControl.instance?.BtnHome());
+        return popup;
+    }
+
+    private static GameObject BuildLose(Transform parent)
+    {
+        var popup = Popup(parent, "PopupLose", "LOSE_TITLE", new Vector2(700f, 520f), 40);
+        popup.AddComponent<LosePopup>();
+        UiKit.Sprite(popup.Transform, "Hero", "hero_body_1", new Vector2(140f, 140f), new Vector2(0f, 70f), depth: 2);
+        UiKit.TextButton(popup.Transform, "BtnReplay", "LOSE_TRY_AGAIN", new Vector2(0f, -50f), () => GameplayControl.instance?.ReplayFromPopupLose(), width: 360f);
+        var skip = UiKit.TextButton(popup.Transform, "BtnSkip", "LOSE_SKIP", new Vector2(60f, -165f), () => GameplayControl.instance?.SkipFromPopupLose(), width: 300f);
+        UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4);
+        UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-200f, -165f), () => GameplayControl.instance?.BtnHome());
+        return popup;
+    }
+
+    private static HintPopup BuildHint(Transform parent)
+    {
+        var popup = Popup(parent, "PopupHint", "HINT_TITLE", new Vector2(760f, 480f), 45);
+        var text = UiKit.Label(popup.Transform, "Text", "", new Vector2(640f, 220f), new Vector2(0f, 10f), 34f, depth: 2);
+        text.Wrap = true;
+        popup.AddComponent<UIBackHandler>().onBack.AddListener(() => GameUI.instance?.HintClose());
+        UiKit.TextButton(popup.Transform, "BtnClose", "HINT_CLOSE", new Vector2(0f, -160f), () => GameUI.instance?.HintClose());
+        return popup.AddComponent(new HintPopup { label = text });
+    }
+
+    private static (GameObject Rate, GameObject Thanks) BuildRating(Transform parent, GameplayControl play)
+    {
+        var rate = Popup(parent, "PopupRate", "RATE_TITLE", new Vector2(760f, 500f), 50);
+        UiKit.Label(rate.Transform, "Message", "RATE_MESSAGE", new Vector2(660f, 60f), new Vector2(0f, 90f), 34f, depth: 2);
+        for (int i = 0; i < 5; i++)
+        {
+            int star = i + 1;
+            var position = new Vector2((i - 2) * 120f, -10f);
+            var empty = UiKit.Button(rate.Transform, $"Star{star}Lock", "star_empty", new Vector2(100f, 100f), position, () => GameplayControl.instance?.starUnlock(star), depth: 3);
+            var full = UiKit.Button(rate.Transform, $"Star{star}Unlock", "star_full", new Vector2(100f, 100f), position, () => GameplayControl.instance?.starUnlock(star), depth: 4);
+            full.GameObject.SetActive(false);
+            play.starsLock.Add(empty.GameObject);
+            play.starsUnlock.Add(full.GameObject);
+        }
+        rate.AddComponent<UIBackHandler>().onBack.AddListener(() => GameplayControl.instance?.BtnRateCloseClicked());
+        UiKit.TextButton(rate.Transform, "BtnRate", "RATE_SUBMIT", new Vector2(150f, -160f), () => GameplayControl.instance?.BtnRateOk(), width: 260f);
+        UiKit.TextButton(rate.Transform, "BtnNotNow", "RATE_NOT_NOW", new Vector2(-150f, -160f), () => GameplayControl.instance?.BtnRateCloseClicked(), width: 260f);
+
+        var thanks = Popup(parent, "PopupThankRate", "RATE_THANKS_TITLE", new Vector2(640f, 400f), 50);
+        UiKit.Label(thanks.Transform, "Message", "RATE_THANKS_MESSAGE", new Vector2(560f, 60f), new Vector2(0f, 20f), 34f, depth: 2);
+        thanks.AddComponent<UIBackHandler>().onBack.AddListener(() => GameplayControl.instance?.BtnThankRateOk());
+        UiKit.TextButton(thanks.Transform, "BtnOk", "RATE_THANKS_OK", new Vector2(0f, -110f), () => GameplayControl.instance?.BtnThankRateOk());
+        return (rate, thanks);
+    }
+}

@@ -1,0 +1,6 @@
+using Vexlark.Engine;
+
+namespace Vexlark.Game;
+
+/// <summary>What the main-menu builders get: the interface, the screen's controllers, the menu panel and the lobby panel.</summary>
+public sealed record MenuContext(UiContext Ui, GameUI GameUI, GamePref Pref, GameObject Menu, GameObject LobbyUI);

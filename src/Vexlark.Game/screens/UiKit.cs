@@ -1,0 +1,96 @@
+using Microsoft.Xna.Framework;
+using Vexlark.Engine;
+using Vexlark.Engine.UI;
+
+namespace Vexlark.Game;
+
+/// <summary>
+/// Small helpers that keep the screen builders readable: each makes one widget object under a parent and
+/// returns it. Positions are UI units from the parent's centre (y up) unless an anchor holds the widget.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Color Ink = new(43, 33, 64);
+    public static readonly Color Cream = new(255, 244, 214);
+
+    public static GameObject Node(Transform parent, string name, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        if (!active) go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A full-screen layer that blocks what lies behind it; popups and panels live on one.</summary>
+    public static GameObject Panel(Transform parent, string name, int depth, bool active = true, bool blocking = true, Color? dim = null)
+    {
+        var go = Node(parent, name, active);
+        go.AddComponent(new UIPanel { Depth = depth });
+        if (dim is { } colour)
+        {
+            var back = go.AddComponent<UISprite>();
+            back.SpriteName = "panel_dim";
+            back.Anchor = UIAnchor.Stretch;
+            back.Color = colour;
+            back.RaycastTarget = blocking;
+        }
+        else if (blocking) go.AddComponent(new UIHitArea { Anchor = UIAnchor.Stretch });
+        return go;
+    }
+
+    public static UISprite Sprite(Transform parent, string name, string sprite, Vector2 size, Vector2 position, int depth = 0, UIAnchor anchor = UIAnchor.None)
+    {
+        var go = Node(parent, name);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        var s = go.AddComponent<UISprite>();
+        s.SpriteName = sprite;
+        s.Size = size;
+        s.Depth = depth;
+        s.Anchor = anchor;
+        if (anchor != UIAnchor.None) s.AnchorOffset = position;
+        return s;
+    }
+
+    public static UILabel Label(Transform parent, string name, string key, Vector2 size, Vector2 position, float fontSize, int depth = 1, Color? color = null)
+    {
+        var go = Node(parent, name);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        var label = go.AddComponent<UILabel>();
+        label.Size = size;
+        label.FontSize = fontSize;
+        label.Depth = depth;
+        label.Color = color ?? Color.White;
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 3f;
+        if (key.Length > 0) label.Key = key;
+        return label;
+    }
+
+    /// <summary>A sprite button that runs <paramref name="onClick"/> when clicked (pressed and released on it).</summary>
+    public static UIButton Button(Transform parent, string name, string sprite, Vector2 size, Vector2 position, Action? onClick, int depth = 2, UIAnchor anchor = UIAnchor.None)
+    {
+        var s = Sprite(parent, name, sprite, size, position, depth, anchor);
+        s.RaycastTarget = true;
+        var button = s.GameObject.AddComponent<UIButton>();
+        if (onClick is not null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A wide button with a localized caption.</summary>
+    public static UIButton TextButton(Transform parent, string name, string key, Vector2 position, Action onClick, int depth = 2, float width = 300f)
+    {
+        var button = Button(parent, name, "btn_wide", new Vector2(width, 96f), position, onClick, depth);
+        Label(button.Transform, "Caption", key, new Vector2(width - 30f, 80f), Vector2.Zero, 38f, depth + 1);
+        return button;
+    }
+
+    /// <summary>A hold button: <paramref name="onPress"/> when the finger goes down on it, <paramref name="onRelease"/> when it lifts.</summary>
+    public static UIButton HoldButton(Transform parent, string name, string sprite, Vector2 size, Vector2 position, UIAnchor anchor, Action onPress, Action? onRelease)
+    {
+        var button = Button(parent, name, sprite, size, position, null, 2, anchor);
+        button.Navigable = false;
+        button.onPress.AddListener(onPress);
+        if (onRelease is not null) button.onRelease.AddListener(onRelease);
+        return button;
+    }
+}
