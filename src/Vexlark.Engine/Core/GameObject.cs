@@ -68,7 +68,7 @@ public sealed class GameObject : EngineObject
         RefreshActivity();
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public Component AddComponent(Type type)
     {
@@ -78,7 +78,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Attaches a component made elsewhere (a loader or a cloner fills its fields first).</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
