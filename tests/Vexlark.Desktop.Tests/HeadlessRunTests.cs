@@ -28,14 +28,15 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void TheDataFolderGetsTheLogAndTheGameHearsTheQuit()
+    public void TheDataFolderGetsTheLogAndTheAnalyticsHearTheQuit()
     {
         var dir = ExeRunner.TempDir("datadir");
-        var r = ExeRunner.RunGame(["--headless", "--frames", "3", "--data-dir", Path.Combine(dir, "nested")]);
+        var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "3", "--data-dir", Path.Combine(dir, "nested")]);
         Assert.Equal(0, r.ExitCode);
         Assert.Equal("", r.StdOut);
-        var log = File.ReadAllText(Path.Combine(dir, "nested", "vexlark.log"));
-        Assert.Contains("quit_game", log);
+        Assert.True(File.Exists(Path.Combine(dir, "nested", "vexlark.log")));
+        // Quitting during a level is reported as the end of the attempt.
+        Assert.Contains("\"quit_game\"", File.ReadAllText(Path.Combine(dir, "nested", "analytics.jsonl")));
     }
 
     public static TheoryData<string[], string> Refused => new()

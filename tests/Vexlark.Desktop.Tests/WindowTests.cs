@@ -22,7 +22,8 @@ public class WindowTests(XvfbFixture xvfb)
         Assert.InRange(mean, 20, 235);
         Assert.True(spread > 10, $"the frame looks flat (spread {spread:F1})");
         Assert.True(image.DistinctColours() >= 5, "the frame holds too few colours to be the scene");
-        Assert.Contains("quit_game", File.ReadAllText(Path.Combine(dir, "vexlark.log")));
+        // Quitting during a level is reported as the end of the attempt.
+        Assert.Contains("\"quit_game\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")));
     }
 
     [XvfbFact(needsXdotool: true)]
@@ -46,13 +47,13 @@ public class WindowTests(XvfbFixture xvfb)
     public void HeldKeysReachTheGame()
     {
         // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
-        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "90", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
+        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "150", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
             _ =>
             {
-                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
+                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
             }).StdOut;
         var still = Run(holdRight: false);
-        Assert.Contains("\"frames\":90", still);
+        Assert.Contains("\"frames\":150", still);
         Assert.Equal(still, Run(holdRight: false));
         Assert.NotEqual(still, Run(holdRight: true));
     }
@@ -71,7 +72,8 @@ public class WindowTests(XvfbFixture xvfb)
         });
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.Contains("\"outcome\":", r.StdOut);
-        Assert.Contains("quit_game", File.ReadAllText(Path.Combine(dir, "vexlark.log")));
+        // Quitting during a level is reported as the end of the attempt.
+        Assert.Contains("\"quit_game\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")));
         Assert.Equal(1280, new ImageStats(shot).Width);
     }
 

@@ -1,5 +1,6 @@
 using Vexlark.Desktop.CommandLine;
 using Vexlark.Desktop.Platform;
+using Vexlark.Desktop.Services;
 using Vexlark.Engine;
 using Vexlark.Engine.Text;
 using Vexlark.Engine.Audio;
@@ -22,6 +23,8 @@ public sealed class DesktopSession : IDisposable
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayPlayer? _player;
     private bool _finished;
+
+    private DesktopServices? _services;
 
     private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, ReplayRecorder? recorder, ReplayPlayer? player)
     {
@@ -82,8 +85,9 @@ public sealed class DesktopSession : IDisposable
         // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
+        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
         var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
-        return new DesktopSession(options, runtime, status, platform, recorder, player);
+        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services };
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
@@ -108,5 +112,9 @@ public sealed class DesktopSession : IDisposable
         return _options.Report ? RunReport.Format(Status, Runtime.Time.FrameCount, SimulationHash.Compute(Runtime)) : null;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        _services?.Dispose();
+        Runtime.Dispose();
+    }
 }

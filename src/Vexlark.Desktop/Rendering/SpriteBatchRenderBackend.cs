@@ -107,12 +107,14 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         var whole = new Rectangle(0, 0, _fit.Window.X, _fit.Window.Y);
         var canvas = _fit.Destination;
         _device.Viewport = new Viewport(whole);
-        if (canvas != whole) _device.Clear(Color.Black);
-        // The viewport keeps every draw off the bars, and a clear only fills the viewport.
+        // OpenGL clears the whole window whatever the viewport, so with bars the canvas is painted instead;
+        // the viewport keeps every draw off the bars.
+        _device.Clear(canvas == whole ? clearColor : Color.Black);
         _device.Viewport = new Viewport(canvas);
-        _device.Clear(clearColor);
         _inFrame = true;
         BeginBatch();
+        if (canvas != whole && clearColor != Color.Black)
+            FillRectangle(new Vexlark.Engine.Rendering.RectangleF(0, 0, CanvasSize.X, CanvasSize.Y), clearColor);
     }
 
     public void DrawSprite(Texture texture, Rectangle source, Vector2 position, float rotation, Vector2 origin, Vector2 scale, Color color, SpriteFlip flip)

@@ -55,6 +55,12 @@ public sealed class GameplayControl : Component
     /// <summary>Raised when a layout cannot be built; the player is back on the menu with the message.</summary>
     public event Action<string>? LevelRefused;
 
+    /// <summary>A level started: its id and layout number.</summary>
+    public event Action<int, int>? LevelStarted;
+
+    /// <summary>An attempt ended: won or not, and the coins picked up in it.</summary>
+    public event Action<bool, int>? AttemptEnded;
+
     public int MaxLevelID => mapSO?.Count ?? 0;
 
     /// <summary>The tuning of the run: remote values over the shipped ones.</summary>
@@ -137,6 +143,7 @@ public sealed class GameplayControl : Component
         GameUI.instance?.ChooseControl(map?.UseJoystick ?? true);
         GameUI.instance?.hintButton?.Reset();
         if (map is null) RefuseLevel(layoutNumber);
+        else LevelStarted?.Invoke(ID, layoutNumber);
     }
 
     /// <summary>
@@ -188,6 +195,7 @@ public sealed class GameplayControl : Component
     {
         int id = CurrentIDLevel;
         var pref = GamePref.instance!;
+        AttemptEnded?.Invoke(true, levelCollectedCoins);
         PimAnalytics.Instance.LogLevelEnd(id, levelPlayTime, levelCollectedCoins, "win", true, retryTimes);
         ReportFirstCompletion(id);
         _isPlaying = false;
@@ -227,6 +235,7 @@ public sealed class GameplayControl : Component
     public void PlayerDied()
     {
         _isPlaying = false;
+        AttemptEnded?.Invoke(false, levelCollectedCoins);
         Runtime.Store.SetInt(DeathCountKey, DeathCount + 1);
         LogFail("fail_died");
     }

@@ -24,11 +24,13 @@ public sealed class ParallaxBackground : Component
     {
         cameraTransform = Runtime.MainCamera?.Transform;
         if (cameraTransform is not null) lastCameraPosition = cameraTransform.Position;
+        // The picture's own size (its region of the atlas), in world units at the layer's scale.
         var sprite = GetComponent<SpriteRenderer>()?.sprite;
         if (sprite is not null)
         {
-            textureUnitSizeX = sprite.Texture.Width / sprite.PixelsPerUnit;
-            textureUnitSizeY = sprite.Texture.Height / sprite.PixelsPerUnit;
+            var scale = Transform.LossyScale;
+            textureUnitSizeX = sprite.Source.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
+            textureUnitSizeY = sprite.Source.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
         }
     }
 

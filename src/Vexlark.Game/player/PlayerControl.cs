@@ -94,7 +94,7 @@ public sealed class PlayerControl : Component
 
     protected override void Awake()
     {
-        meshRenderer = (Component?)GetComponent<SkeletonRenderer>();
+        meshRenderer = GameObject.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
         _targetMask = MaskOf(Layer_target);
         _groundMask = MaskOf(Layer_ground);
     }

@@ -14,7 +14,7 @@ namespace Vexlark.Game;
 /// The game screen "Game": the camera rig, the level root, the long-lived controllers and services, the
 /// backdrop, and the interface: the main menu and the in-game screen with its popups.
 /// </summary>
-public sealed class GameScreen(ObjectLoader loader) : IScreenBuilder
+public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreenBuilder
 {
     public const string Name = "Game";
 
@@ -33,6 +33,7 @@ public sealed class GameScreen(ObjectLoader loader) : IScreenBuilder
         play.ParentLevel = level.Transform;
         play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.ContentRoot));
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
+        controller.AddComponent(new RunTracker { Status = status });
         var pref = controller.AddComponent<GamePref>();
         // Tuned so a jump clears three tiles and a run feels brisk; see the player template for the body.
         controller.AddComponent(new GameValue { JumpHeight = 12.4f, SpeedPlayer = 5.2f, BouncyPlayer = 9f, SpeedEnemy = 2f });
@@ -112,15 +113,19 @@ public sealed class GameScreen(ObjectLoader loader) : IScreenBuilder
         services.AddComponent<LocalNotificationManager>();
     }
 
-    /// <summary>Sky, two hill layers drifting at their own pace, clouds, and the weather effect.</summary>
+    /// <summary>Sky, clouds and two hill layers drifting at their own pace, and the weather effect.</summary>
     private static WeatherSelector BuildBackdrop(Scene scene, GameObject camera)
     {
         var runtime = scene.Runtime;
         var backdrop = scene.Add(new GameObject("Backdrop"));
-        AddLayer(runtime, backdrop, "Sky", "bg_sky", new Vector3(0, 1, 0), 0.98f, -40, new Vector3(4f, 4f, 1f));
-        AddLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.5f, 0), 0.85f, -30, new Vector3(2f, 2f, 1f));
-        AddLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -1.5f, 0), 0.7f, -20, new Vector3(2f, 2f, 1f));
-        AddLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -2.5f, 0), 0.45f, -10, new Vector3(2f, 2f, 1f));
+        var sky = new GameObject("Sky");
+        sky.Transform.SetParent(backdrop.Transform, false);
+        sky.Transform.LocalScale = new Vector3(32f, 2.1f, 1f);
+        sky.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite("bg_sky"), sortingLayerName = "Background", sortingOrder = -40 });
+        sky.AddComponent(new ParallaxByX { parallaxEffectMultiplier = 1f });
+        AddTiledLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.6f, 0), 0.9f, -30, 1.6f);
+        AddTiledLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -3.2f, 0), 0.75f, -20, 1.6f);
+        AddTiledLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -4.2f, 0), 0.5f, -10, 1.6f);
 
         var weatherObject = new GameObject("Weather");
         weatherObject.Transform.SetParent(camera.Transform, false);
@@ -148,14 +153,24 @@ public sealed class GameScreen(ObjectLoader loader) : IScreenBuilder
         return weatherObject.AddComponent(new WeatherSelector { Weather = new[] { leaves } });
     }
 
-    private static void AddLayer(Runtime runtime, GameObject parent, string name, string sprite, Vector3 position, float parallax, int order, Vector3 scale)
+    /// <summary>A backdrop band of three copies side by side that wraps by whole widths as the camera travels.</summary>
+    private static void AddTiledLayer(Runtime runtime, GameObject parent, string name, string spriteName, Vector3 position, float parallax, int order, float scale)
     {
+        var sprite = runtime.Assets.Sprite(spriteName);
         var layer = new GameObject(name);
         layer.Transform.SetParent(parent.Transform, false);
         layer.Transform.LocalPosition = position;
-        layer.Transform.LocalScale = scale;
-        layer.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite(sprite), sortingLayerName = "Background", sortingOrder = order });
-        layer.AddComponent(new ParallaxByX { parallaxEffectMultiplier = parallax });
+        layer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        layer.AddComponent(new SpriteRenderer { sprite = sprite, sortingLayerName = "Background", sortingOrder = order });
+        float width = sprite.WorldSize.X;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var copy = new GameObject(name + (side < 0 ? "Left" : "Right"));
+            copy.Transform.SetParent(layer.Transform, false);
+            copy.Transform.LocalPosition = new Vector3(side * width, 0f, 0f);
+            copy.AddComponent(new SpriteRenderer { sprite = sprite, sortingLayerName = "Background", sortingOrder = order });
+        }
+        layer.AddComponent(new ParallaxBackground { parallaxEffectMultiplier = new Vector2(parallax, 0f), infiniteHorizontal = true });
     }
 
     private static void BuildMainMenu(UiContext ui, GameUI gameUI, GamePref pref)

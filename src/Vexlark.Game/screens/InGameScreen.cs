@@ -33,6 +33,9 @@ public static class InGameScreen
 
         var pause = UiKit.Button(ingame, "BtnPause", "btn_pause", new Vector2(110f, 110f), new Vector2(80f, -75f), () => GameUI.instance?.BtnPause(), anchor: UIAnchor.TopLeft);
         var hint = UiKit.Button(ingame, "BtnHint", "btn_hint", new Vector2(110f, 110f), new Vector2(210f, -75f), () => GameUI.instance?.OnHintClicked(), anchor: UIAnchor.TopLeft);
+        // Arrow keys steer the player during play, so these buttons take no keyboard focus.
+        pause.Navigable = false;
+        hint.Navigable = false;
         var videoIcon = UiKit.Sprite(hint.Transform, "VideoIcon", "icon_video", new Vector2(46f, 46f), new Vector2(38f, -38f), depth: 3);
         gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject });
 
