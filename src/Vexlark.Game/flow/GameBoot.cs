@@ -9,6 +9,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Tweens;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
+using Vexlark.Game.Services;
 
 namespace Vexlark.Game;
 
@@ -69,7 +70,13 @@ public static class GameBoot
         SkeletonSystem.Of(runtime);
         AudioSystem.Of(runtime);
         if (runtime.GetSystem<UISystem>() is null) runtime.AddSystem(new UISystem());
-        if (runtime.GetSystem<LocalizationSettings>() is null) runtime.AddSystem(new LocalizationSettings());
+        var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
+
+        // What the services read from the game's own controllers.
+        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
+        GameHooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
+        GameHooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
+        GameHooks.Locales = new LocaleSelector(localization);
     }
 
     /// <summary>Opens level <paramref name="level"/> from the game screen, as the level list does.</summary>

@@ -16,11 +16,10 @@ public static class TUtil
 
     private static readonly JsonSerializerOptions s_fileOptions = new() { IncludeFields = true };
 
-    public static readonly System.Random random = new(Environment.TickCount);
-
     public static string Int2String(int num) => num.ToString(DefaultNumberFormat, CultureInfo.CurrentCulture);
 
-    public static int RandomInt(int min, int max) => random.Next(min, max);
+    /// <summary>From the runtime's seeded source, like every random choice of the game, so replays repeat.</summary>
+    public static int RandomInt(int min, int max) => LibraryHost.RequireRuntime().Random.Range(min, max);
 
     /// <summary>
     /// Writes the object graph as JSON: the class name and the public data. Only plain data is kept, and
