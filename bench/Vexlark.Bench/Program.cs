@@ -9,6 +9,7 @@ public static class Program
         ["tweens"] = TweenBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["level-frame"] = LevelFrameBenchmark.Run,
         ["skeletons"] = SkeletonBenchmark.Run,
     };
 

@@ -426,8 +426,11 @@ public sealed class Runtime : IDisposable
         yield return PersistentScene;
     }
 
+    /// <summary>Tears down every loaded object (each hears OnDestroy, so singletons let go of it), then the systems.</summary>
     public void Dispose()
     {
+        foreach (var scene in new[] { ActiveScene, PersistentScene })
+            foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
         foreach (var s in _systems) s.OnShutdown();
         Log.Dispose();
     }

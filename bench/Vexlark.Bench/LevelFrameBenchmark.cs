@@ -1,0 +1,61 @@
+using Vexlark.Engine;
+using Vexlark.Engine.Hosting;
+using Vexlark.Engine.Input;
+using Vexlark.Game;
+
+namespace Vexlark.Bench;
+
+/// <summary>
+/// One headless frame of the busiest shipped layout, physics included, with the player running right
+/// (and jumping now and then) so bodies stay awake. Optional argument: a layout number to measure instead.
+/// </summary>
+public static class LevelFrameBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int count = MapSO.CountLayouts(ContentPath.FindContentRoot());
+        if (count == 0)
+        {
+            Console.Error.WriteLine("level-frame: no layouts ship.");
+            return 1;
+        }
+        int layout = args.Length > 0 && int.TryParse(args[0], out var n) ? n : Busiest(count);
+        using var host = Start(layout);
+        var script = new ScriptedActions();
+        script.Script = (frame, s) =>
+        {
+            int actions = 1 << (int)InputAction.Right;
+            if (frame % 90 < 2) actions |= 1 << (int)InputAction.Jump;
+            s.Next = s.Next with { Actions = (uint)actions };
+        };
+        GameInput.Of(host.Runtime).Source = script;
+        host.RunFrames(120);
+        var result = FrameMeter.Measure(host.Step, warmup: 60, frames: 600);
+        Console.WriteLine($"level-frame: layout {layout}, {host.Runtime.Objects.Count} objects");
+        Console.WriteLine($"  {result.MicrosecondsPerFrame:F1} us/frame, {result.BytesPerFrame:F1} bytes allocated/frame over {result.Frames} frames");
+        return 0;
+    }
+
+    private static HeadlessHost Start(int layout)
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.Runtime, new GameStartOptions(layout));
+        return host;
+    }
+
+    private static int Busiest(int count)
+    {
+        int best = 1, most = -1;
+        for (int layout = 1; layout <= count; layout++)
+        {
+            using var host = Start(layout);
+            host.RunFrames(2);
+            if (host.Runtime.Objects.Count > most)
+            {
+                most = host.Runtime.Objects.Count;
+                best = layout;
+            }
+        }
+        return best;
+    }
+}
