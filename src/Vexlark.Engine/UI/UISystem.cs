@@ -135,7 +135,8 @@ public sealed class UISystem : RuntimeSystem
             };
             Visit(root.Transform, ctx);
         }
-        _widgets.Sort(DrawOrder.Instance);
+        // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+        _widgets.Sort(DrawOrder.Comparison);
     }
 
     protected internal override void FrameBegin()
@@ -312,6 +313,7 @@ public sealed class UISystem : RuntimeSystem
     private sealed class DrawOrder : IComparer<UIWidget>
     {
         public static readonly DrawOrder Instance = new();
+        public static readonly Comparison<UIWidget> Comparison = Instance.Compare;
 
         public int Compare(UIWidget? a, UIWidget? b)
         {
