@@ -32,8 +32,23 @@ public static class LevelFrameBenchmark
         host.RunFrames(120);
         var result = FrameMeter.Measure(host.Step, warmup: 60, frames: 600);
         Console.WriteLine($"level-frame: layout {layout}, {host.Runtime.Objects.Count} objects");
+        Console.WriteLine($"  layout load: {LoadMilliseconds(host.Runtime, layout):F2} ms (file read, templates and copy into the level)");
         Console.WriteLine($"  {result.MicrosecondsPerFrame:F1} us/frame, {result.BytesPerFrame:F1} bytes allocated/frame over {result.Frames} frames");
         return 0;
+    }
+
+    /// <summary>A cold load of the layout file with its templates, then the copy the level plays.</summary>
+    private static double LoadMilliseconds(Runtime runtime, int layout)
+    {
+        const int rounds = 20;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < rounds; i++)
+        {
+            var template = new ObjectLoader(runtime).Load(MapSO.PathOf(layout));
+            var copy = runtime.Instantiate(template, (Transform?)null);
+            runtime.DestroyImmediate(copy);
+        }
+        return watch.Elapsed.TotalMilliseconds / rounds;
     }
 
     private static HeadlessHost Start(int layout)
