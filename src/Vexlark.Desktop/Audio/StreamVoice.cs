@@ -4,68 +4,37 @@ using Vexlark.Engine.Audio;
 namespace Vexlark.Desktop.Audio;
 
 /// <summary>Music fed to OpenAL a tenth of a second at a time, with three pieces queued ahead.</summary>
-internal sealed class StreamVoice : IVoice
+internal sealed class StreamVoice : OpenAlVoice
 {
     private const int QueuedBuffers = 3;
     private readonly IPcmSource _source;
     private readonly DynamicSoundEffectInstance _instance;
-    private readonly OpenAlAudioBackend _owner;
     private readonly bool _loop;
     private readonly byte[] _buffer;
-    private float _volume;
-    private bool _paused;
     private bool _ended;
 
     public StreamVoice(IPcmSource source, float volume, bool loop, OpenAlAudioBackend owner)
+        : this(source, NewInstance(source), volume, loop, owner)
+    {
+    }
+
+    private StreamVoice(IPcmSource source, DynamicSoundEffectInstance instance, float volume, bool loop, OpenAlAudioBackend owner)
+        : base(instance, volume, owner)
     {
         _source = source;
-        _owner = owner;
+        _instance = instance;
         _loop = loop;
-        _volume = volume;
         int frame = source.Channels * 2;
         _buffer = new byte[Math.Max(frame, source.SampleRate / 10 * frame)];
-        _instance = new DynamicSoundEffectInstance(source.SampleRate, source.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
         Apply();
         Feed();
         _instance.Play();
     }
 
-    public bool IsFinished { get; private set; }
+    private static DynamicSoundEffectInstance NewInstance(IPcmSource source) =>
+        new(source.SampleRate, source.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
 
-    public bool IsPlaying => !IsFinished && !_paused;
-
-    public float Volume
-    {
-        get => _volume;
-        set
-        {
-            _volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
-            Apply();
-        }
-    }
-
-    public void Apply()
-    {
-        if (!IsFinished) _instance.Volume = _volume * _owner.MasterVolume;
-    }
-
-    public void Pause()
-    {
-        if (IsFinished || _paused) return;
-        _paused = true;
-        _instance.Pause();
-    }
-
-    public void Resume()
-    {
-        if (IsFinished || !_paused) return;
-        _paused = false;
-        _instance.Resume();
-    }
-
-    public void Stop() => Finish();
-
-    public bool Update()
+    public override bool Update()
     {
         if (IsFinished) return true;
         Feed();
@@ -92,12 +61,5 @@ internal sealed class StreamVoice : IVoice
         }
     }
 
-    private void Finish()
-    {
-        if (IsFinished) return;
-        IsFinished = true;
-        _instance.Stop();
-        _instance.Dispose();
-        _source.Dispose();
-    }
+    protected override void OnFinished() => _source.Dispose();
 }
