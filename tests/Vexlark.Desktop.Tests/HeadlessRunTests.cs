@@ -45,7 +45,6 @@ public class HeadlessRunTests
         { ["--frames", "0"], "--frames needs a number of frames" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window" },
         { ["--headless", "--replay", "/nonexistent/run.replay"], "The replay '/nonexistent/run.replay' cannot be played" },
-        { ["--headless", "--check-layouts"], "checking layouts is not available in this build" },
         { ["--headless", "--data-dir", "/proc/version/x"], "--data-dir '/proc/version/x' cannot be used" },
     };
 
@@ -75,6 +74,14 @@ public class HeadlessRunTests
         var broken = Headless("--replay", file);
         Assert.Equal(2, broken.ExitCode);
         Assert.Contains("cannot be played", broken.StdErr);
+    }
+
+    [Fact]
+    public void CheckingTheShippedLayoutsFindsNoProblem()
+    {
+        var r = Headless("--check-layouts");
+        Assert.True(r.ExitCode == 0, r.StdOut + r.StdErr);
+        Assert.Contains("all layouts load", r.StdOut);
     }
 
     [Fact]
