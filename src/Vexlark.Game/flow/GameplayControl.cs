@@ -148,15 +148,15 @@ public sealed class GameplayControl : Component
 
     /// <summary>
     /// The layout for a level id. A catalogue entry that names no shipped layout is treated like a missing
-    /// entry (the level's own number), and a level id beyond the layouts plays the last one, so a bad
-    /// remote catalogue can never stop play.
+    /// entry (the level's own number), so a bad remote catalogue can never stop play; a level id with no
+    /// layout of its own is refused by <see cref="CreateLayout"/>.
     /// </summary>
     private int LayoutNumberOf(int levelId)
     {
         int n = LevelCatalogue.LayoutNumberOf(Config.Levels, levelId);
         if (n >= 1 && n <= MaxLevelID) return n;
         if (n != levelId) Runtime.Log.Warning($"The level catalogue sends level {levelId} to layout {n}, which does not exist; layout {levelId} plays.");
-        return Math.Clamp(levelId, 1, Math.Max(1, MaxLevelID));
+        return levelId;
     }
 
     private Map? CreateLayout(int layoutNumber)

@@ -59,6 +59,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         BuildMainMenu(ui, gameUI, pref);
         yield return 0.7f;
         InGameScreen.Build(ui, gameUI, play, pref);
+        MessagePopup.Build(ui);
         yield return 1f;
     }
 

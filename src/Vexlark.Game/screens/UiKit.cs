@@ -28,10 +28,12 @@ public static class UiKit
         go.AddComponent(new UIPanel { Depth = depth });
         if (dim is { } colour)
         {
-            var back = go.AddComponent<UISprite>();
+            // On a child of its own: widgets take their parent's opacity, and the popup itself must stay solid.
+            var back = Node(go.Transform, "Dim").AddComponent<UISprite>();
             back.SpriteName = "panel_dim";
             back.Anchor = UIAnchor.Stretch;
             back.Color = colour;
+            back.Depth = -1;
             back.RaycastTarget = blocking;
         }
         else if (blocking) go.AddComponent(new UIHitArea { Anchor = UIAnchor.Stretch });
