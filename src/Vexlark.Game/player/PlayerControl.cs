@@ -254,9 +254,10 @@ public sealed class PlayerControl : Component
         PlayAnimation(AnimFailed, true);
         if (Rig is not null)
         {
+            // The hop goes away from the body's own gravity: world up times its sign (Up already carries the flip).
             float g = Rig.GravityScale >= 0f ? 1f : -1f;
             Rig.GravityScale = g;
-            Rig.Velocity = Up * DeathHopSpeed * g;
+            Rig.Velocity = new Vector2(0f, DeathHopSpeed * g);
         }
         if (playerCollider is not null) playerCollider.Enabled = false;
         if (playerRenderer is not null) playerRenderer.Enabled = true;
