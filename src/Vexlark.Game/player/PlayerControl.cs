@@ -446,6 +446,10 @@ public sealed class PlayerControl : Component
         else if (other.CompareTag(Tag.FlagFinish)) Win();
         else if (other.CompareTag(Tag.Coin))
         {
+            // The coin lives until the end of the frame: a slow frame runs several physics steps, and clones
+            // may touch it in the same step, so a taken coin switches its collider off and pays only once.
+            if (!other.Enabled) return;
+            other.Enabled = false;
             GameplayControl.instance?.AddCoin();
             Runtime.Destroy(other.GameObject);
         }
