@@ -135,6 +135,35 @@ public sealed class PlayerTests : PlayerWorld
         Assert.True(p.Rig.GravityScale > 0f && p.Transform.LocalScale.Y > 0f);
     }
 
+    [Fact]
+    public void AnUpsideDownPlayerHopsAwayFromGravityWhenItDies()
+    {
+        Box("Ceiling", new Vector2(0f, 4.5f), new Vector2(60f, 1f));
+        var p = Standing();
+        p.Jump();
+        Assert.True(Host.RunUntil(() => Y(p) > 2.5f, 60));
+        p.Opposite1();
+        Assert.True(Host.RunUntil(() => p.grounded && !p.jumping && Y(p) > 3.9f, 180));
+
+        p.Lose();
+        Assert.Equal(-9f, p.Rig!.Velocity.Y);
+        Assert.Equal(-1f, p.Rig.GravityScale);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(1, 2)]
+    public void ACoinCountsOnceHoweverManyStepsOrPlayersTouchIt(int stepsPerFrame, int players)
+    {
+        var touching = Enumerable.Range(0, players).Select(i => Standing(i * 0.1f)).ToList();
+        Host.FrameTime = stepsPerFrame / 60f;
+        var coin = Box("Coin", new Vector2(0f, 0.5f), new Vector2(0.3f, 0.3f), layer: "Default", tag: Tag.Coin, trigger: true);
+        Host.RunFrames(3);
+        Assert.Equal(1, Play.levelCollectedCoins);
+        Assert.True(coin.IsDestroyed);
+    }
+
     private GameObject Hazard(string name, string tag, PlayerControl at) =>
         Box(name, new Vector2(X(at), Y(at) + 0.5f), new Vector2(0.3f, 0.3f), layer: "Default", tag: tag, trigger: true);
 
