@@ -169,6 +169,88 @@ public sealed class LevelPlayTests : GameFixture
         Assert.Equal(new long[] { 2, 2, 1 }, fail.Select(p => p.Integer));
     }
 
+    private FakeAdNetwork Adverts(bool rewardedReady)
+    {
+        var ads = new FakeAdNetwork(Runtime);
+        OutsideServices.Ads = ads;
+        Runtime.CreateObject("Ads").AddComponent<PimMax>();
+        Host.Step();
+        ads.Initialize();
+        ads.RewardedReady = rewardedReady;
+        return ads;
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(TinyLayouts.Count, TinyLayouts.Count)]
+    public void ASkipPassesTheLevelWithoutCoinsAndStartsTheNextOrTheSameLast(int level, int next)
+    {
+        var ads = Adverts(rewardedReady: true);
+        Play.PlayLevel(level);
+        Play.AddCoin();
+        Play.PlayerDied();
+        UI.PanelLose!.SetActive(true);
+        Play._isStart = false;
+
+        Play.SkipFromPopupLose();
+        ads.Rewarded.RaiseReceivedReward("unit", new AdReward("coins", 1), FakeAdNetwork.Info);
+        Host.Step();
+
+        Assert.True(Pref.IsPassed(level));
+        Assert.Equal(next, Play.CurrentIDLevel);
+        Assert.Equal(next != level, Pref.IsUnlocked(next));
+        Assert.Equal("Map" + next, LiveLayout());
+        Assert.Equal(0, Pref.CoinCount);
+        Assert.Single(Events("level_achieved"));
+        Assert.Empty(Events("level_complete"));
+        Assert.True(Play._isStart && Play._isPlaying);
+        Assert.False(UI.PanelLose.ActiveSelf);
+
+        Win(next, 0);
+        Assert.Single(Events("level_achieved"), e => e.Parameters[0].Integer == next);
+    }
+
+    [Fact]
+    public void ASkipWithNoVideoReadyLeavesTheLosePopupOpen()
+    {
+        Adverts(rewardedReady: false);
+        Play.PlayLevel(3);
+        Play.PlayerDied();
+        UI.PanelLose!.SetActive(true);
+        Play.SkipFromPopupLose();
+        Host.Step();
+        Assert.True(UI.PanelLose.ActiveSelf);
+        Assert.False(Pref.IsPassed(3));
+        Assert.Equal(3, Play.CurrentIDLevel);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void QuittingReportsAFailOnlyWhileALevelIsPlaying(bool playing, int reports)
+    {
+        Play.PlayLevel(2);
+        if (!playing) Play.PlayerDied();
+        Analytics.Clear();
+        Runtime.Quit();
+        Assert.Equal(reports, Events("level_end").Count(e => e.Parameters.Any(p => p.Text == "quit_game")));
+    }
+
+    [Theory]
+    [InlineData(15, FailSpot.DeathZone, false, 1)]
+    [InlineData(15, FailSpot.DeathZone, true, 4)]
+    [InlineData(15, FailSpot.Enemy, true, 2)]
+    [InlineData(17, FailSpot.Sun, false, 2)]
+    [InlineData(13, FailSpot.Trap, false, 0)]
+    [InlineData(22, FailSpot.DeathZone, false, 2)]
+    [InlineData(5, FailSpot.Trap, false, -1)]
+    [InlineData(51, FailSpot.DeathZone, false, -1)]
+    [InlineData(1, FailSpot.DeathZone, false, -1)]
+    public void AFailSpotIsTheIndexOfTheLayoutsKnownDanger(int layout, FailSpot spot, bool invisible, int index)
+    {
+        Assert.Equal(index, GameplayControl.FailSpotIndex(layout, spot, invisible));
+    }
+
     /// <summary>Presses OK on the win popup <paramref name="presses"/> times and lists the presses that opened the rating prompt.</summary>
     private List<int> PromptsOver(int presses, TimeSpan? advanceAfterPrompt = null)
     {
