@@ -120,6 +120,31 @@ public sealed class InputAndCameraTests : PlayerWorld
     }
 
     [Fact]
+    public void AJoystickSwitchedOffMidDragComesBackAtRest()
+    {
+        var scheme = Runtime.CreateObject("Joystick");
+        var knob = Runtime.CreateObject("Knob", scheme.Transform).AddComponent<Joystick>();
+        int right = 0, stops = 0;
+        knob.onRightEvent.AddListener(() => right++);
+        knob.onStopRightEvent.AddListener(() => stops++);
+        Host.Step();
+        knob.OnDragStart();
+        knob.OnDrag(new Vector2(80f, 0f));
+        Host.Step();
+
+        // A level played with buttons hides the joystick while a finger still holds it.
+        scheme.SetActive(false);
+        Host.Step();
+        scheme.SetActive(true);
+        Host.RunFrames(3);
+
+        Assert.Equal(1, right);
+        Assert.Equal(1, stops);
+        Assert.Equal(0, knob.dir);
+        Assert.Equal(Vector3.Zero, knob.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ANewLayoutStartsWithTheCameraOnThePlayerAndDeathLeavesItThere()
     {
         var main = Runtime.CreateObject("Main Camera");
