@@ -164,6 +164,44 @@ public sealed class PlayerTests : PlayerWorld
         Assert.True(coin.IsDestroyed);
     }
 
+    [Fact]
+    public void AGiantDestroysTheGroundItStandsOnAndFalls()
+    {
+        var p = Standing();
+        p.Giant();
+        Assert.Equal(3f, p.Transform.LocalScale.X);
+        Assert.Equal(10f, p.Rig!.Mass);
+        Host.RunFrames(30);
+        Assert.True(Ground.IsDestroyed);
+        Assert.True(Y(p) < -1f);
+    }
+
+    [Fact]
+    public void APushedPlayerIgnoresWalkingUntilThePushDiesDown()
+    {
+        var p = Standing();
+        p.Push(new Vector3(0f, 1f, 0f), 6f);
+        p.MoveToRight();
+        Host.RunFrames(5);
+        Assert.True(p.Pushed);
+        Assert.False(p.MoveRight);
+        Assert.Equal(0f, X(p), 3);
+        Assert.True(Host.RunUntil(() => !p.Pushed, 120));
+        p.MoveToRight();
+        Host.RunFrames(5);
+        Assert.True(X(p) > 0.3f);
+    }
+
+    [Fact]
+    public void ASmoothFollowAreaSwitchesItselfOff()
+    {
+        var p = Standing();
+        var area = Hazard("SmoothFollow", Tag.CameraSmoothFollow, p);
+        Host.Step();
+        Assert.False(area.ActiveSelf);
+        Assert.Equal(3f, Camera.moveBackCountdown);
+    }
+
     private GameObject Hazard(string name, string tag, PlayerControl at) =>
         Box(name, new Vector2(X(at), Y(at) + 0.5f), new Vector2(0.3f, 0.3f), layer: "Default", tag: tag, trigger: true);
 
