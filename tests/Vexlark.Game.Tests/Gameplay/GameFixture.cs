@@ -98,7 +98,7 @@ public class GameFixture : IDisposable
         return go;
     }
 
-    private static void ResetStatics()
+    public static void ResetStatics()
     {
         ServiceStatics.ResetForTests();
         GameplayControl.instance = null;
