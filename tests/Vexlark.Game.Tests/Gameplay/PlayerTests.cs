@@ -99,6 +99,24 @@ public sealed class PlayerTests : PlayerWorld
         Assert.InRange(stopped + 0.25f, 2f, 2.1f);
     }
 
+    [Theory]
+    [InlineData(1f, 0.4f, true)]
+    [InlineData(1f, -0.4f, false)]
+    [InlineData(-1f, -0.4f, true)]
+    [InlineData(-1f, 0.4f, false)]
+    public void TheWallProbesSitOnTheUpSideOfThePlayer(float gravity, float blockOffset, bool detected)
+    {
+        var p = Spawn(0f, 5f);
+        p.Rig!.BodyType = RigidbodyType2D.Kinematic;
+        p.Opposite(gravity);
+        p.Rig.Velocity = Vector2.Zero;
+        p.Transform.Position = new Vector3(0f, 5f, 0f);
+        Box("Block", new Vector2(0.2f, 5f + blockOffset), new Vector2(0.06f, 0.06f));
+        Host.RunFrames(2);
+        Assert.Equal(detected, p.DetectedGroundRight);
+        Assert.False(p.DetectedGroundLeft);
+    }
+
     [Fact]
     public void ReversedControlsWalkTheOtherWayAndFaceIt()
     {
