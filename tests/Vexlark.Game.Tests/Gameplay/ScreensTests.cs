@@ -111,6 +111,55 @@ public sealed class ScreensTests : GameFixture
     }
 
     [Fact]
+    public void ADimPanelFadesLinearlyAndRemovesItself()
+    {
+        var go = Runtime.CreateObject("Dim");
+        var sprite = go.AddComponent(new Vexlark.Engine.Rendering.SpriteRenderer { color = new Microsoft.Xna.Framework.Color(0, 0, 0, 200) });
+        sprite.Enabled = false;
+        go.AddComponent(new DimPanel { duration = 1f });
+        Host.Step();
+        Assert.True(sprite.Enabled);
+        Host.RunSeconds(0.5f - Host.FrameTime);
+        Assert.InRange(sprite.color.A, 99, 101);
+        Host.RunSeconds(0.5f - Host.FrameTime);
+        Assert.False(go.IsDestroyed);
+        // Sixty steps of 1/60 s may add up to a hair under a second: allow the frame that crosses it.
+        Assert.True(Host.RunUntil(() => go.IsDestroyed, 2));
+    }
+
+    [Fact]
+    public void ThePausePopupsSwitchesFollowTheStoreAndToggleBack()
+    {
+        var popup = Panel(UI.PanelIngame!, "Switches", false);
+        var pause = popup.AddComponent(new PausePopup { OnSound = Panel(popup, "OnSound"), OnMusic = Panel(popup, "OnMusic") });
+        GamePref.MusicOn = false;
+        popup.SetActive(true);
+        Assert.True(pause.OnSound!.ActiveSelf);
+        Assert.False(pause.OnMusic!.ActiveSelf);
+
+        pause.BtnSound();
+        Assert.False(GamePref.SoundOn);
+        Assert.False(pause.OnSound.ActiveSelf);
+        pause.BtnSound();
+        Assert.Equal(GamePref.ON, Store.GetInt(GamePref.SoundKey, -1));
+        Assert.True(pause.OnSound.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLevelListFromThePausePopupLogsNoFail()
+    {
+        Play.PlayLevel(2);
+        UI.BtnPause();
+        Analytics.Clear();
+        Play.ShowLevelListFromPausePopup();
+        Host.Step();
+        Assert.DoesNotContain("level_end", Analytics.EventNames);
+        Assert.Equal(0, Level.Transform.ChildCount);
+        Assert.True(UI.PanelSelectLevel!.ActiveSelf);
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void WinAndLosePopupsOpenWithoutAnAdvertService()
     {
         Play.PlayLevel(1);
