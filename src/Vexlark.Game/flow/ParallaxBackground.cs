@@ -44,14 +44,15 @@ public sealed class ParallaxBackground : Component
         var p = Transform.Position;
         if (infiniteHorizontal && textureUnitSizeX > 0f && MathF.Abs(cam.X - p.X) >= textureUnitSizeX)
         {
+            // Step by whole widths (cam − o, not cam + o): the pattern stays in phase and only the lag shrinks.
             float o = (cam.X - p.X) % textureUnitSizeX;
-            Transform.Position = new Vector3(cam.X + o, p.Y, 0f);
+            Transform.Position = new Vector3(cam.X - o, p.Y, 0f);
             p = Transform.Position;
         }
         if (infiniteVertical && textureUnitSizeY > 0f && MathF.Abs(cam.Y - p.Y) >= textureUnitSizeY)
         {
             float o = (cam.Y - p.Y) % textureUnitSizeY;
-            Transform.Position = new Vector3(p.X, cam.Y + o, 0f);
+            Transform.Position = new Vector3(p.X, cam.Y - o, 0f);
         }
     }
 }

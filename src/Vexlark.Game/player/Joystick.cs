@@ -60,6 +60,15 @@ public sealed class Joystick : Component, IDragHandler
         else if (dir == 1) onLeftEvent.Invoke(Runtime.Log);
     }
 
+    /// <summary>
+    /// Hidden mid-drag (a level with buttons follows), the knob hears no drag end; without this it would come
+    /// back still pointing and walk the player on its own.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (dir != 0 || Transform.LocalPosition != startPosition) OnDragEnd();
+    }
+
     public void OnDragEnd()
     {
         StopCurrent();

@@ -254,9 +254,10 @@ public sealed class PlayerControl : Component
         PlayAnimation(AnimFailed, true);
         if (Rig is not null)
         {
+            // The hop goes away from the body's own gravity: world up times its sign (Up already carries the flip).
             float g = Rig.GravityScale >= 0f ? 1f : -1f;
             Rig.GravityScale = g;
-            Rig.Velocity = Up * DeathHopSpeed * g;
+            Rig.Velocity = new Vector2(0f, DeathHopSpeed * g);
         }
         if (playerCollider is not null) playerCollider.Enabled = false;
         if (playerRenderer is not null) playerRenderer.Enabled = true;
@@ -445,6 +446,10 @@ public sealed class PlayerControl : Component
         else if (other.CompareTag(Tag.FlagFinish)) Win();
         else if (other.CompareTag(Tag.Coin))
         {
+            // The coin lives until the end of the frame: a slow frame runs several physics steps, and clones
+            // may touch it in the same step, so a taken coin switches its collider off and pays only once.
+            if (!other.Enabled) return;
+            other.Enabled = false;
             GameplayControl.instance?.AddCoin();
             Runtime.Destroy(other.GameObject);
         }
