@@ -106,7 +106,8 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
     {
         var services = scene.Add(new GameObject("Services"));
         services.AddComponent<ConfigLoader>();
-        services.AddComponent<FirebaseHelper>();
+        // The Firebase check removes its own object once analytics is on, so it must not share the services' object.
+        scene.Add(new GameObject("FirebaseHelper")).AddComponent<FirebaseHelper>();
         services.AddComponent<PimMax>();
         services.AddComponent<PimAppOpenAd>();
         services.AddComponent<GameLog>();
