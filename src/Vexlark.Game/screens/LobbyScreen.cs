@@ -31,7 +31,7 @@ public static class LobbyScreen
         show.BtnTouchScreen = touch;
 
         static GameUI? U() => GameUI.instance;
-        var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(200f, 200f), new Vector2(0f, -40f), () => U()?.BtnPlay(), depth: 3);
+        var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(200f, 200f), new Vector2(0f, 0f), () => U()?.BtnPlay(), depth: 3);
         UiKit.Label(play.Transform, "Caption", "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -125f), 40f, depth: 4);
         (string Name, string Sprite, string Key, Action Click)[] row =
         {
@@ -42,7 +42,7 @@ public static class LobbyScreen
         };
         for (int i = 0; i < row.Length; i++)
         {
-            var b = UiKit.Button(lobbyUI.Transform, row[i].Name, row[i].Sprite, new Vector2(110f, 110f), new Vector2((i - 1.5f) * 170f, 100f), row[i].Click, depth: 3, anchor: UIAnchor.Bottom);
+            var b = UiKit.Button(lobbyUI.Transform, row[i].Name, row[i].Sprite, new Vector2(110f, 110f), new Vector2((i - 1.5f) * 170f, 160f), row[i].Click, depth: 3, anchor: UIAnchor.Bottom);
             var caption = UiKit.Label(b.Transform, "Caption", row[i].Key, new Vector2(170f, 44f), new Vector2(0f, -72f), 28f, depth: 4);
             caption.OutlineWidth = 2f;
         }

@@ -13,7 +13,8 @@ public static class MenuKit
     /// <summary>A full-screen menu panel, hidden at first: Escape and its back button both run <paramref name="back"/>.</summary>
     public static GameObject Screen(Transform parent, string name, string titleKey, int depth, Action back)
     {
-        var panel = UiKit.Panel(parent, name, depth, active: false, dim: Backing);
+        var panel = UiKit.Panel(parent, name, depth, active: false);
+        Shade(panel, Backing);
         UiKit.Sprite(panel.Transform, "Header", "panel_header", new Vector2(520f, 100f), new Vector2(0f, -62f), depth: 1, anchor: UIAnchor.Top);
         var title = UiKit.Label(panel.Transform, "Title", titleKey, new Vector2(480f, 80f), new Vector2(0f, -62f), 50f, depth: 2, color: UiKit.Cream);
         title.Anchor = UIAnchor.Top;
@@ -23,10 +24,19 @@ public static class MenuKit
         return panel;
     }
 
+    /// <summary>A see-through shade over the screen, on a child so the panel's own widgets keep their full opacity.</summary>
+    private static void Shade(GameObject panel, Color colour)
+    {
+        var shade = UiKit.Sprite(panel.Transform, "Shade", "panel_dim", Vector2.Zero, Vector2.Zero, depth: -1, anchor: UIAnchor.Stretch);
+        shade.Color = colour;
+        shade.RaycastTarget = false;
+    }
+
     /// <summary>A popup over the menu, hidden at first: a dim, a frame and a title; Escape runs <paramref name="close"/>.</summary>
     public static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action close)
     {
-        var popup = UiKit.Panel(parent, name, depth, active: false, dim: Dim);
+        var popup = UiKit.Panel(parent, name, depth, active: false);
+        Shade(popup, Dim);
         UiKit.Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
         UiKit.Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), 46f, depth: 2, color: UiKit.Cream);
         popup.AddComponent<UIBackHandler>().onBack.AddListener(close);

@@ -90,21 +90,21 @@ public static class SettingsScreen
             Sound.instance?.PlaySoundButton();
             popup?.SetActive(false);
         }
-        popup = MenuKit.Popup(parent, "PopupKeyBindings", "KEYS_TITLE", new Vector2(820f, 720f), 36, Close);
+        popup = MenuKit.Popup(parent, "PopupKeyBindings", "KEYS_TITLE", new Vector2(820f, 680f), 36, Close);
         var panel = popup.AddComponent<KeyBindingsPanel>();
         string[] names = { "KEYS_ACTION_LEFT", "KEYS_ACTION_RIGHT", "KEYS_ACTION_JUMP", "KEYS_ACTION_DOWN", "KEYS_ACTION_PAUSE", "KEYS_ACTION_VOLUME_UP", "KEYS_ACTION_VOLUME_DOWN" };
         for (int i = 0; i < KeyBindingsPanel.Actions.Length; i++)
         {
             int index = i;
-            var y = 230f - i * 62f;
+            var y = 190f - i * 56f;
             var caption = UiKit.Label(popup.Transform, names[i], names[i], new Vector2(300f, 50f), new Vector2(-190f, y), 30f, depth: 2);
             caption.Alignment = UITextAlignment.Left;
             var button = UiKit.Button(popup.Transform, "Bind" + KeyBindingsPanel.Actions[i], "btn_wide", new Vector2(320f, 56f), new Vector2(170f, y), () => panel.BeginRebind(index), depth: 2);
             panel.keyLabels.Add(UiKit.Label(button.Transform, "Keys", "", new Vector2(300f, 46f), Vector2.Zero, 26f, depth: 3));
         }
-        UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -210f), 24f, depth: 2);
-        UiKit.TextButton(popup.Transform, "BtnReset", "KEYS_RESET", new Vector2(-160f, -290f), () => panel.ResetToDefaults(), width: 320f);
-        UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -290f), Close, width: 260f);
+        UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -190f), 24f, depth: 2);
+        UiKit.TextButton(popup.Transform, "BtnReset", "KEYS_RESET", new Vector2(-160f, -255f), () => panel.ResetToDefaults(), width: 320f);
+        UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
         return popup;
     }
 }
