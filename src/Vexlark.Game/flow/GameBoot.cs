@@ -24,7 +24,7 @@ public static class GameBoot
     public const int HazardLayer = 10;
 
     /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
-    public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; }
+    public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
 
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
@@ -32,14 +32,14 @@ public static class GameBoot
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
         runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register("Loader", makeLoader(runtime));
+        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Game.LoaderScreen.Name, makeLoader(runtime));
 
         if (options.Level is { } level)
         {
             runtime.Screens.Load(GameScreen.Name);
             StartLevel(level);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered("Loader") ? "Loader" : GameScreen.Name);
+        else runtime.Screens.Load(runtime.Screens.IsRegistered(Game.LoaderScreen.Name) ? Game.LoaderScreen.Name : GameScreen.Name);
         return status;
     }
 

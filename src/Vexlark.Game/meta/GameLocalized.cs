@@ -15,11 +15,10 @@ public sealed class GameLocalized : Component
 
     private LocalizationSettings? _localization;
 
-    protected override void Start()
-    {
-        _localization = Runtime.GetSystem<LocalizationSettings>();
-        StartCoroutine(LoadLocalization());
-    }
+    // Taken on waking so the first switch-on already listens for language changes.
+    protected override void Awake() => _localization = Runtime.GetSystem<LocalizationSettings>();
+
+    protected override void Start() => StartCoroutine(LoadLocalization());
 
     protected override void OnEnable()
     {

@@ -56,7 +56,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         var gameUI = ui.Root.AddComponent<GameUI>();
         gameUI.parentLevel = level;
         gameUI.GameLocalized = controller.AddComponent<GameLocalized>();
-        BuildMainMenu(ui, gameUI, pref);
+        BuildMainMenu(ui, gameUI, pref, scene, play.mapSO.Count);
         yield return 0.7f;
         InGameScreen.Build(ui, gameUI, play, pref);
         MessagePopup.Build(ui);
@@ -107,7 +107,8 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
     {
         var services = scene.Add(new GameObject("Services"));
         services.AddComponent<ConfigLoader>();
-        services.AddComponent<FirebaseHelper>();
+        // The Firebase check removes its own object once analytics is on, so it must not share the services' object.
+        scene.Add(new GameObject("FirebaseHelper")).AddComponent<FirebaseHelper>();
         services.AddComponent<PimMax>();
         services.AddComponent<PimAppOpenAd>();
         services.AddComponent<GameLog>();
@@ -174,19 +175,23 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         layer.AddComponent(new ParallaxBackground { parallaxEffectMultiplier = new Vector2(parallax, 0f), infiniteHorizontal = true });
     }
 
-    private static void BuildMainMenu(UiContext ui, GameUI gameUI, GamePref pref)
+    /// <summary>The main menu: the lobby, then the level list, skins, coin shop and settings panels over it.</summary>
+    private static void BuildMainMenu(UiContext ui, GameUI gameUI, GamePref pref, Scene scene, int layoutCount)
     {
         var menu = UiKit.Panel(ui.Root.Transform, "PanelMainmenu", depth: 10, blocking: false);
         gameUI.PanelMainmenu = menu;
         var lobbyUI = UiKit.Panel(menu.Transform, "Lobby", depth: 11, blocking: false);
         gameUI.lobbyUI = lobbyUI;
-        var lobby = menu.AddComponent(new Lobby { lobbyUI = lobbyUI });
-        gameUI.lobby = lobby;
-        UiKit.Sprite(lobbyUI.Transform, "Logo", "logo", new Vector2(620f, 250f), new Vector2(0f, 150f), depth: 1);
-        var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(220f, 220f), new Vector2(0f, -120f), () => GameUI.instance?.BtnPlay(), depth: 3);
-        UiKit.Label(play.Transform, "Caption", "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -140f), 40f, depth: 4);
-        CoinCounter(lobbyUI.Transform, pref);
-        BuildMenus?.Invoke(new MenuContext(ui, gameUI, pref, menu, lobbyUI));
+        var context = new MenuContext(ui, gameUI, pref, menu, lobbyUI);
+        gameUI.lobby = LobbyScreen.Build(context, scene);
+        var shop = CoinShopScreen.Build(context);
+        gameUI.PanelShopkey = shop;
+        gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
+        gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
+        gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
+        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
+        if (ui.Runtime.GetSystem<Engine.Localization.LocalizationSettings>() is { } localization) GameHooks.Locales = new LocaleSelector(localization);
+        BuildMenus?.Invoke(context);
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>
