@@ -189,8 +189,6 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
         gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
         gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
-        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
-        if (ui.Runtime.GetSystem<Engine.Localization.LocalizationSettings>() is { } localization) GameHooks.Locales = new LocaleSelector(localization);
         BuildMenus?.Invoke(context);
     }
 
