@@ -126,8 +126,8 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         sky.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite("bg_sky"), sortingLayerName = "Background", sortingOrder = -40 });
         sky.AddComponent(new ParallaxByX { parallaxEffectMultiplier = 1f });
         AddTiledLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.6f, 0), 0.9f, -30, 1.6f);
-        AddTiledLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -3.2f, 0), 0.75f, -20, 1.6f);
-        AddTiledLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -4.2f, 0), 0.5f, -10, 1.6f);
+        AddTiledLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -4.2f, 0), 0.75f, -20, 1.6f);
+        AddTiledLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -5.3f, 0), 0.5f, -10, 1.6f);
 
         var weatherObject = new GameObject("Weather");
         weatherObject.Transform.SetParent(camera.Transform, false);
