@@ -26,17 +26,12 @@ public sealed class AnimMainmenu : Component
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance != this)
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
+        if (!SingleInstance.Claim(ref _instance, this, removeObject: true)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     public void ShowAnimmainmenu() => StartCoroutine(Show());

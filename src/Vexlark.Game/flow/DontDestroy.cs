@@ -9,17 +9,12 @@ public sealed class DontDestroy : Component
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance != this)
-        {
-            Runtime.Destroy(this);
-            return;
-        }
-        _instance = this;
+        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
         Runtime.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 }

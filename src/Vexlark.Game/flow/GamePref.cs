@@ -71,12 +71,7 @@ public sealed class GamePref : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Runtime.Destroy(this);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
         Store = Runtime.Store;
     }
 
@@ -84,7 +79,7 @@ public sealed class GamePref : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     public void AddCoin(int value)

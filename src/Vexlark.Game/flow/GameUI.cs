@@ -51,19 +51,14 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
     }
 
     protected override void Start() => StartCoroutine(StartPlayButton());
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     private IEnumerator StartPlayButton()

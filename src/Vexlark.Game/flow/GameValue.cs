@@ -15,18 +15,10 @@ public sealed class GameValue : Component
     public float BouncyPlayer;
     public float SpeedEnemy;
 
-    protected override void Awake()
-    {
-        if (_instance is not null && _instance != this && !_instance.IsDestroyed)
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
-    }
+    protected override void Awake() => SingleInstance.Claim(ref _instance, this, removeObject: true);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 }

@@ -76,12 +76,7 @@ public sealed class GameplayControl : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
     }
 
     protected override void Start()
@@ -103,7 +98,7 @@ public sealed class GameplayControl : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     public void PlayLevel(int ID)

@@ -20,12 +20,7 @@ public sealed class Music : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Runtime.Destroy(this);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
         _audio ??= GetComponent<AudioSource>();
     }
 
@@ -33,7 +28,7 @@ public sealed class Music : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     public void CheckOnOffMusic()

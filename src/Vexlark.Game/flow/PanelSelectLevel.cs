@@ -38,12 +38,7 @@ public sealed class PanelSelectLevel : Component
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance != this)
-        {
-            Runtime.Destroy(this);
-            return;
-        }
-        _instance = this;
+        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
         if (centerOnChild is not null) centerOnChild.OnCenter += OnPageCentered;
         RequestCoint = Config(Runtime).CoinToUnlockLevel;
     }
@@ -51,7 +46,7 @@ public sealed class PanelSelectLevel : Component
     protected override void OnDestroy()
     {
         if (centerOnChild is not null) centerOnChild.OnCenter -= OnPageCentered;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     protected override void Start()

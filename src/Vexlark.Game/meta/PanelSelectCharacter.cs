@@ -20,17 +20,12 @@ public sealed class PanelSelectCharacter : Component
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance != this)
-        {
-            Runtime.Destroy(this);
-            return;
-        }
-        _instance = this;
+        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     protected override void OnEnable() => usingSkin = CharacterItem.UsingSkin;

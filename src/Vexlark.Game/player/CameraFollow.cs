@@ -30,12 +30,7 @@ public sealed class CameraFollow : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
         var main = Runtime.MainCamera;
         cameraTransform = main?.Transform;
         if (main is not null) halfScreenW = main.orthographicSize * main.Aspect;
@@ -43,7 +38,7 @@ public sealed class CameraFollow : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     /// <summary>Starts following <paramref name="target"/> with the next frame placed on it, with no blend from the last level.</summary>
