@@ -46,7 +46,20 @@ public static class LobbyScreen
             UiKit.Caption(b, row[i].Key, new Vector2(170f, 44f), new Vector2(0f, -72f), 28f).OutlineWidth = 2f;
         }
         GameScreen.CoinCounter(lobbyUI.Transform, menu.Pref);
+        menu.GameUI.popupQuit = BuildQuitPopup(menu.Menu.Transform);
         return lobby;
+    }
+
+    /// <summary>Asked when Escape / B is pressed on the bare lobby: stay (or Escape again) closes it, quit leaves the game.</summary>
+    private static GameObject BuildQuitPopup(Transform parent)
+    {
+        static GameUI? U() => GameUI.instance;
+        var popup = UiKit.Popup(parent, "PopupQuit", "MENU_QUIT_TITLE", new Vector2(760f, 420f), 38, () => U()?.QuitStay());
+        var message = UiKit.Label(popup.Transform, "Message", "MENU_QUIT_MESSAGE", new Vector2(660f, 120f), new Vector2(0f, 20f), 34f, depth: 2);
+        message.Wrap = true;
+        UiKit.TextButton(popup.Transform, "BtnStay", "MENU_QUIT_STAY", new Vector2(-150f, -120f), () => U()?.QuitStay(), width: 260f);
+        UiKit.TextButton(popup.Transform, "BtnQuit", "MENU_QUIT_CONFIRM", new Vector2(150f, -120f), () => U()?.QuitConfirm(), width: 260f);
+        return popup;
     }
 
     /// <summary>The logo and the character of the comic show, and what the show reveals.</summary>
