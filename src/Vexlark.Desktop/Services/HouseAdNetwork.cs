@@ -40,6 +40,7 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
     private double _cardShownAt;
     private bool _rewardGranted;
     private HouseAppOpenAd? _cardAppOpen;
+    private HouseAdTexts? _texts;
 
     public HouseAdNetwork(DesktopServiceSettings settings)
     {
@@ -71,7 +72,9 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
             if (_card == HouseAdCardKind.None) return null;
             if (_card == HouseAdCardKind.Interstitial && CardAge < _settings.InterstitialCloseDelaySeconds) return null;
             var canvas = Runtime.Render.CanvasSize;
-            return new RectangleF(canvas.X - 180f, 24f, 156f, 56f);
+            // Wide enough for the caption in every language, right-aligned where the close button always sits.
+            float width = MathF.Max(156f, Runtime.Render.MeasureText(Texts.Get(HouseAdTexts.Close), 26f).X + 40f);
+            return new RectangleF(canvas.X - 24f - width, 24f, width, 56f);
         }
     }
 
@@ -79,6 +82,8 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
     public float RewardSecondsLeft => _card == HouseAdCardKind.Rewarded ? MathF.Max(0f, _settings.RewardedSeconds - (float)CardAge) : 0f;
 
     private double Now => Runtime.Time.UnscaledTime;
+
+    private HouseAdTexts Texts => _texts ??= new HouseAdTexts(Runtime);
 
     private double CardAge => Now - _cardShownAt;
 
@@ -198,33 +203,34 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
         {
             var bar = new RectangleF(0f, canvas.Y - BannerHeight, canvas.X, BannerHeight);
             renderer.FillRectangle(bar, Panel);
-            DrawCentred(renderer, "Vexlark — new pranks every week", bar.Center, 22f, Accent);
+            DrawCentred(renderer, Texts.Get(HouseAdTexts.Headline), bar.Center, 22f, Accent);
+            DrawAt(renderer, Texts.Get(HouseAdTexts.Label), new Vector2(12f, bar.Center.Y), 0f, 14f, Color.Gray);
         }
         if (_card == HouseAdCardKind.None) return;
 
         renderer.FillRectangle(new RectangleF(0f, 0f, canvas.X, canvas.Y), Panel);
         var centre = new Vector2(canvas.X / 2f, canvas.Y / 2f);
-        DrawCentred(renderer, "Vexlark", centre - new Vector2(0f, 90f), 72f, Accent);
-        DrawCentred(renderer, _card switch
-        {
-            HouseAdCardKind.Rewarded => "Watch to the end for your reward",
-            HouseAdCardKind.AppOpen => "Welcome back!",
-            _ => "Trust no ground. Trust no cloud.",
-        }, centre + new Vector2(0f, 10f), 30f, Color.White);
+        DrawAt(renderer, Texts.Get(HouseAdTexts.Label), new Vector2(24f, 52f), 0f, 20f, Color.Gray);
+        DrawCentred(renderer, "Vexlark", centre - new Vector2(0f, 130f), 72f, Accent);
+        DrawCentred(renderer, Texts.Get(HouseAdTexts.Headline), centre - new Vector2(0f, 30f), 40f, Color.White);
+        DrawCentred(renderer, Texts.Get(HouseAdTexts.Body), centre + new Vector2(0f, 30f), 28f, Color.White);
         if (_card == HouseAdCardKind.Rewarded)
         {
-            var status = _rewardGranted ? "Reward granted" : $"Reward in {MathF.Ceiling(RewardSecondsLeft):0} s";
-            DrawCentred(renderer, status, centre + new Vector2(0f, 80f), 34f, Accent);
+            var status = _rewardGranted
+                ? Texts.Get(HouseAdTexts.RewardGranted)
+                : Texts.Get(HouseAdTexts.RewardIn, (int)MathF.Ceiling(RewardSecondsLeft));
+            DrawCentred(renderer, status, centre + new Vector2(0f, 110f), 34f, Accent);
+            if (!_rewardGranted) DrawCentred(renderer, Texts.Get(HouseAdTexts.NoRewardWarning), centre + new Vector2(0f, 160f), 22f, Color.Gray);
         }
         else if (_card == HouseAdCardKind.Interstitial && CloseButton is null)
         {
-            var left = MathF.Ceiling(_settings.InterstitialCloseDelaySeconds - (float)CardAge);
-            DrawCentred(renderer, $"{left:0}", new Vector2(canvas.X - 102f, 52f), 30f, Color.Gray);
+            int left = (int)MathF.Ceiling(_settings.InterstitialCloseDelaySeconds - (float)CardAge);
+            DrawAt(renderer, Texts.Get(HouseAdTexts.CloseIn, left), new Vector2(canvas.X - 24f, 52f), 1f, 26f, Color.Gray);
         }
         if (CloseButton is { } button)
         {
             renderer.FillRectangle(button, ButtonFill);
-            DrawCentred(renderer, "Close", button.Center, 26f, Color.White);
+            DrawCentred(renderer, Texts.Get(HouseAdTexts.Close), button.Center, 26f, Color.White);
         }
     }
 
@@ -330,10 +336,14 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
 
     private static AdInfo Info(string unit, string format) => new(unit, format, NetworkName, 0d);
 
-    private static void DrawCentred(IRenderBackend renderer, string text, Vector2 centre, float size, Color color)
+    private static void DrawCentred(IRenderBackend renderer, string text, Vector2 centre, float size, Color color) =>
+        DrawAt(renderer, text, centre, 0.5f, size, color);
+
+    /// <summary>Draws text vertically centred on <paramref name="anchor"/>; <paramref name="pivotX"/> 0 puts its left edge there, 1 its right.</summary>
+    private static void DrawAt(IRenderBackend renderer, string text, Vector2 anchor, float pivotX, float size, Color color)
     {
         var extent = renderer.MeasureText(text, size);
-        renderer.DrawText(text, centre - extent / 2f, new TextDrawOptions(size, color));
+        renderer.DrawText(text, new Vector2(anchor.X - extent.X * pivotX, anchor.Y - extent.Y / 2f), new TextDrawOptions(size, color));
     }
 
     private sealed record PendingLoad(HouseAdCardKind Kind, string Unit, double Due, Action<IAppOpenAd?, AdError?>? AppOpenDone);

@@ -78,7 +78,9 @@ public sealed class UILabel : UIWidget
     {
         if (_key.Length == 0 || GameObject.Runtime is null) return;
         _localization ??= GameObject.Runtime.GetSystem<LocalizationSettings>();
-        _text = _localization?.GetLocalizedString(_key, _arguments) ?? "";
+        // A smart text whose arguments are not set yet shows as written; only given arguments that do not fit are reported.
+        var entry = _arguments.Length == 0 ? _localization?.CurrentTable?.GetEntry(_key) : null;
+        _text = entry is { IsSmart: true } ? entry.Text : _localization?.GetLocalizedString(_key, _arguments) ?? "";
     }
 
     protected override void OnEnable()

@@ -2,6 +2,7 @@ using System.Collections;
 using Vexlark.Engine;
 using Vexlark.Engine.Animation;
 using Vexlark.Engine.Routines;
+using Vexlark.Engine.UI;
 using Microsoft.Xna.Framework;
 
 using Vexlark.Game.Foundation;
@@ -33,6 +34,7 @@ public sealed class GameUI : Component
     public GameObject? panelRate;
     public GameObject? panelThankRate;
     public GameObject? popupLanguage;
+    public GameObject? popupQuit;
     public HintButton? hintButton;
     public HintPopup? hintPopup;
     public GameObject? parentLevel;
@@ -49,12 +51,26 @@ public sealed class GameUI : Component
     [NonSerialized] public Vector3 leftPos;
     [NonSerialized] public Vector3 jumpPos;
 
+    private UISystem? _ui;
+
     protected override void Awake()
     {
         if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
     }
 
     protected override void Start() => StartCoroutine(StartPlayButton());
+
+    protected override void OnEnable()
+    {
+        _ui = Runtime.GetSystem<UISystem>();
+        if (_ui is not null) _ui.BackUnhandled += OnBackUnhandled;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.BackUnhandled -= OnBackUnhandled;
+        _ui = null;
+    }
 
     protected override void OnDestroy()
     {
@@ -170,6 +186,38 @@ public sealed class GameUI : Component
     }
 
     public void OnEmptyClicked() { }
+
+    /// <summary>Escape / B that no panel took: on the bare lobby it asks whether to quit; in play it does nothing.</summary>
+    private void OnBackUnhandled()
+    {
+        if (IsBareLobby()) ShowQuitPopup();
+    }
+
+    private bool IsBareLobby()
+    {
+        if (PanelMainmenu is not { ActiveInHierarchy: true } || lobbyUI is not { ActiveInHierarchy: true }) return false;
+        foreach (var panel in new[] { PanelSetting, PanelSelectLevel, PanelCharacterList, PanelShopkey, popupLanguage, panelRate, panelThankRate, popupQuit })
+            if (panel is { ActiveInHierarchy: true }) return false;
+        return true;
+    }
+
+    public void ShowQuitPopup()
+    {
+        popupQuit?.SetActive(true);
+        Click();
+    }
+
+    public void QuitStay()
+    {
+        popupQuit?.SetActive(false);
+        Click();
+    }
+
+    public void QuitConfirm()
+    {
+        Click();
+        Runtime.Platform.RequestQuit();
+    }
 
     public void Win()
     {

@@ -29,18 +29,9 @@ public sealed class PanelSetting : Component
         OnVibration?.SetActive(GamePref.VibrationOn);
     }
 
-    public void BtnSound()
-    {
-        GamePref.SoundOn = !GamePref.SoundOn;
-        OnSound?.SetActive(GamePref.SoundOn);
-    }
+    public void BtnSound() => AudioSwitches.ToggleSound(OnSound);
 
-    public void BtnMusic()
-    {
-        GamePref.MusicOn = !GamePref.MusicOn;
-        OnMusic?.SetActive(GamePref.MusicOn);
-        Music.instance?.CheckOnOffMusic();
-    }
+    public void BtnMusic() => AudioSwitches.ToggleMusic(OnMusic);
 
     public void BtnVibration()
     {

@@ -9,7 +9,7 @@ public static class CoinShopScreen
 {
     public static GameObject Build(MenuContext menu)
     {
-        var popup = MenuKit.Popup(menu.Menu.Transform, "PanelShopkey", "SHOP_TITLE", new Vector2(900f, 560f), 30, () => GameUI.instance?.HideCoinShopPopup());
+        var popup = UiKit.Popup(menu.Menu.Transform, "PanelShopkey", "SHOP_TITLE", new Vector2(900f, 560f), 30, () => GameUI.instance?.HideCoinShopPopup());
         UiKit.Label(popup.Transform, "Message", "SHOP_MESSAGE", new Vector2(780f, 50f), new Vector2(0f, 150f), 32f, depth: 2);
         UiKit.Button(popup.Transform, "BtnClose", "btn_close", new Vector2(80f, 80f), new Vector2(410f, 240f), () => GameUI.instance?.HideCoinShopPopup(), depth: 4);
         var shop = popup.AddComponent<CoinShop>();

@@ -107,7 +107,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
     {
         var services = scene.Add(new GameObject("Services"));
         services.AddComponent<ConfigLoader>();
-        // The Firebase check removes its own object once analytics is on, so it must not share the services' object.
+        // The Firebase check keeps an object of its own, which it removes once analytics is on.
         scene.Add(new GameObject("FirebaseHelper")).AddComponent<FirebaseHelper>();
         services.AddComponent<PimMax>();
         services.AddComponent<PimAppOpenAd>();

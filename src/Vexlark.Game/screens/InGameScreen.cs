@@ -10,7 +10,6 @@ namespace Vexlark.Game;
 /// </summary>
 public static class InGameScreen
 {
-    private static readonly Color Dim = new(20, 16, 36, 170);
     private static readonly Vector2 RoundButton = new(150f, 150f);
 
     public static void Build(UiContext ui, GameUI gameUI, GameplayControl play, GamePref pref)
@@ -77,23 +76,17 @@ public static class InGameScreen
         stickJump.GameObject.AddComponent<PimButtonEffect>();
     }
 
-    private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth)
-    {
-        var popup = UiKit.Panel(parent, name, depth, active: false, dim: Dim);
-        UiKit.Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
-        UiKit.Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), 50f, depth: 2, color: UiKit.Cream);
-        return popup;
-    }
+    private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close = null) =>
+        UiKit.Popup(parent, name, titleKey, size, depth, close, titleSize: 50f);
 
     private static GameObject BuildPause(Transform parent)
     {
-        var popup = Popup(parent, "PopupPause", "PAUSE_TITLE", new Vector2(640f, 560f), 40);
         void Resume()
         {
             GameUI.instance?.Resume();
             GameplayControl.instance?.Resume();
         }
-        popup.AddComponent<UIBackHandler>().onBack.AddListener(Resume);
+        var popup = Popup(parent, "PopupPause", "PAUSE_TITLE", new Vector2(640f, 560f), 40, Resume);
         UiKit.TextButton(popup.Transform, "BtnResume", "PAUSE_RESUME", new Vector2(0f, 90f), Resume);
         UiKit.TextButton(popup.Transform, "BtnReplay", "PAUSE_REPLAY", new Vector2(0f, -20f), () => GameplayControl.instance?.ReplayFromPopupPause());
         UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -160f), () => GameplayControl.instance?.BtnHome());
@@ -136,17 +129,16 @@ public static class InGameScreen
 
     private static HintPopup BuildHint(Transform parent)
     {
-        var popup = Popup(parent, "PopupHint", "HINT_TITLE", new Vector2(760f, 480f), 45);
+        var popup = Popup(parent, "PopupHint", "HINT_TITLE", new Vector2(760f, 480f), 45, () => GameUI.instance?.HintClose());
         var text = UiKit.Label(popup.Transform, "Text", "", new Vector2(640f, 220f), new Vector2(0f, 10f), 34f, depth: 2);
         text.Wrap = true;
-        popup.AddComponent<UIBackHandler>().onBack.AddListener(() => GameUI.instance?.HintClose());
         UiKit.TextButton(popup.Transform, "BtnClose", "HINT_CLOSE", new Vector2(0f, -160f), () => GameUI.instance?.HintClose());
         return popup.AddComponent(new HintPopup { label = text });
     }
 
     private static (GameObject Rate, GameObject Thanks) BuildRating(Transform parent, GameplayControl play)
     {
-        var rate = Popup(parent, "PopupRate", "RATE_TITLE", new Vector2(760f, 500f), 50);
+        var rate = Popup(parent, "PopupRate", "RATE_TITLE", new Vector2(760f, 500f), 50, () => GameplayControl.instance?.BtnRateCloseClicked());
         UiKit.Label(rate.Transform, "Message", "RATE_MESSAGE", new Vector2(660f, 60f), new Vector2(0f, 90f), 34f, depth: 2);
         for (int i = 0; i < 5; i++)
         {
@@ -158,13 +150,11 @@ public static class InGameScreen
             play.starsLock.Add(empty.GameObject);
             play.starsUnlock.Add(full.GameObject);
         }
-        rate.AddComponent<UIBackHandler>().onBack.AddListener(() => GameplayControl.instance?.BtnRateCloseClicked());
         UiKit.TextButton(rate.Transform, "BtnRate", "RATE_SUBMIT", new Vector2(150f, -160f), () => GameplayControl.instance?.BtnRateOk(), width: 260f);
         UiKit.TextButton(rate.Transform, "BtnNotNow", "RATE_NOT_NOW", new Vector2(-150f, -160f), () => GameplayControl.instance?.BtnRateCloseClicked(), width: 260f);
 
-        var thanks = Popup(parent, "PopupThankRate", "RATE_THANKS_TITLE", new Vector2(640f, 400f), 50);
+        var thanks = Popup(parent, "PopupThankRate", "RATE_THANKS_TITLE", new Vector2(640f, 400f), 50, () => GameplayControl.instance?.BtnThankRateOk());
         UiKit.Label(thanks.Transform, "Message", "RATE_THANKS_MESSAGE", new Vector2(560f, 60f), new Vector2(0f, 20f), 34f, depth: 2);
-        thanks.AddComponent<UIBackHandler>().onBack.AddListener(() => GameplayControl.instance?.BtnThankRateOk());
         UiKit.TextButton(thanks.Transform, "BtnOk", "RATE_THANKS_OK", new Vector2(0f, -110f), () => GameplayControl.instance?.BtnThankRateOk());
         return (rate, thanks);
     }

@@ -81,7 +81,7 @@ public static class LevelListScreen
     private static GameObject BuildUnlockPopup(Transform parent)
     {
         static PanelSelectLevel? P() => PanelSelectLevel._instance;
-        var popup = MenuKit.Popup(parent, "PanelUnlockLevel", "LEVELS_UNLOCK_TITLE", new Vector2(640f, 420f), 28, () => P()?.ShowHideUnlockLevel());
+        var popup = UiKit.Popup(parent, "PanelUnlockLevel", "LEVELS_UNLOCK_TITLE", new Vector2(640f, 420f), 28, () => P()?.ShowHideUnlockLevel());
         var price = UiKit.Label(popup.Transform, "Price", "LEVELS_UNLOCK_PRICE", new Vector2(560f, 60f), new Vector2(0f, 30f), 36f, depth: 2);
         popup.AddComponent(new UnlockPriceLabel { label = price });
         UiKit.TextButton(popup.Transform, "BtnUnlock", "LEVELS_UNLOCK", new Vector2(140f, -120f), () => P()?.OnSubmitRequestCoin(), width: 260f);

@@ -32,7 +32,7 @@ public static class LobbyScreen
 
         static GameUI? U() => GameUI.instance;
         var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(200f, 200f), new Vector2(0f, 0f), () => U()?.BtnPlay(), depth: 3);
-        UiKit.Label(play.Transform, "Caption", "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -125f), 40f, depth: 4);
+        UiKit.Caption(play, "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -125f), 40f);
         (string Name, string Sprite, string Key, Action Click)[] row =
         {
             ("BtnLevels", "btn_levels", "LOBBY_LEVELS", () => U()?.ShowLevelList()),
@@ -43,11 +43,23 @@ public static class LobbyScreen
         for (int i = 0; i < row.Length; i++)
         {
             var b = UiKit.Button(lobbyUI.Transform, row[i].Name, row[i].Sprite, new Vector2(110f, 110f), new Vector2((i - 1.5f) * 170f, 160f), row[i].Click, depth: 3, anchor: UIAnchor.Bottom);
-            var caption = UiKit.Label(b.Transform, "Caption", row[i].Key, new Vector2(170f, 44f), new Vector2(0f, -72f), 28f, depth: 4);
-            caption.OutlineWidth = 2f;
+            UiKit.Caption(b, row[i].Key, new Vector2(170f, 44f), new Vector2(0f, -72f), 28f).OutlineWidth = 2f;
         }
         GameScreen.CoinCounter(lobbyUI.Transform, menu.Pref);
+        menu.GameUI.popupQuit = BuildQuitPopup(menu.Menu.Transform);
         return lobby;
+    }
+
+    /// <summary>Asked when Escape / B is pressed on the bare lobby: stay (or Escape again) closes it, quit leaves the game.</summary>
+    private static GameObject BuildQuitPopup(Transform parent)
+    {
+        static GameUI? U() => GameUI.instance;
+        var popup = UiKit.Popup(parent, "PopupQuit", "MENU_QUIT_TITLE", new Vector2(760f, 420f), 38, () => U()?.QuitStay());
+        var message = UiKit.Label(popup.Transform, "Message", "MENU_QUIT_MESSAGE", new Vector2(660f, 120f), new Vector2(0f, 20f), 34f, depth: 2);
+        message.Wrap = true;
+        UiKit.TextButton(popup.Transform, "BtnStay", "MENU_QUIT_STAY", new Vector2(-150f, -120f), () => U()?.QuitStay(), width: 260f);
+        UiKit.TextButton(popup.Transform, "BtnQuit", "MENU_QUIT_CONFIRM", new Vector2(150f, -120f), () => U()?.QuitConfirm(), width: 260f);
+        return popup;
     }
 
     /// <summary>The logo and the character of the comic show, and what the show reveals.</summary>

@@ -4,17 +4,15 @@ using Vexlark.Engine.UI;
 
 namespace Vexlark.Game;
 
-/// <summary>What the main-menu panels share: a full-screen panel with a title and a back button, and a popup.</summary>
+/// <summary>What the main-menu panels share: a full-screen panel with a title and a back button.</summary>
 public static class MenuKit
 {
-    public static readonly Color Dim = new(20, 16, 36, 170);
     public static readonly Color Backing = new(32, 60, 110, 150);
 
     /// <summary>A full-screen menu panel, hidden at first: Escape and its back button both run <paramref name="back"/>.</summary>
     public static GameObject Screen(Transform parent, string name, string titleKey, int depth, Action back)
     {
-        var panel = UiKit.Panel(parent, name, depth, active: false);
-        Shade(panel, Backing);
+        var panel = UiKit.Panel(parent, name, depth, active: false, dim: Backing);
         UiKit.Sprite(panel.Transform, "Header", "panel_header", new Vector2(520f, 100f), new Vector2(0f, -62f), depth: 1, anchor: UIAnchor.Top);
         var title = UiKit.Label(panel.Transform, "Title", titleKey, new Vector2(480f, 80f), new Vector2(0f, -62f), 50f, depth: 2, color: UiKit.Cream);
         title.Anchor = UIAnchor.Top;
@@ -22,24 +20,5 @@ public static class MenuKit
         UiKit.Button(panel.Transform, "BtnBack", "btn_back", new Vector2(100f, 100f), new Vector2(75f, -65f), back, anchor: UIAnchor.TopLeft);
         panel.AddComponent<UIBackHandler>().onBack.AddListener(back);
         return panel;
-    }
-
-    /// <summary>A see-through shade over the screen, on a child so the panel's own widgets keep their full opacity.</summary>
-    private static void Shade(GameObject panel, Color colour)
-    {
-        var shade = UiKit.Sprite(panel.Transform, "Shade", "panel_dim", Vector2.Zero, Vector2.Zero, depth: -1, anchor: UIAnchor.Stretch);
-        shade.Color = colour;
-        shade.RaycastTarget = false;
-    }
-
-    /// <summary>A popup over the menu, hidden at first: a dim, a frame and a title; Escape runs <paramref name="close"/>.</summary>
-    public static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action close)
-    {
-        var popup = UiKit.Panel(parent, name, depth, active: false);
-        Shade(popup, Dim);
-        UiKit.Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
-        UiKit.Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), 46f, depth: 2, color: UiKit.Cream);
-        popup.AddComponent<UIBackHandler>().onBack.AddListener(close);
-        return popup;
     }
 }

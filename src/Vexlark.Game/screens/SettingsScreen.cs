@@ -23,7 +23,7 @@ public static class SettingsScreen
 
         var language = UiKit.Button(panel.Transform, "BtnLanguage", "btn_wide", new Vector2(340f, 100f), new Vector2(230f, 130f), () => setting.BtnLanguage(), depth: 2);
         setting.uiSpriteLanguage = UiKit.Sprite(language.Transform, "Flag", "flag_en", new Vector2(90f, 60f), new Vector2(-110f, 0f), depth: 3);
-        UiKit.Label(language.Transform, "Caption", "SETTINGS_LANGUAGE", new Vector2(210f, 70f), new Vector2(45f, 0f), 34f, depth: 3);
+        UiKit.Caption(language, "SETTINGS_LANGUAGE", new Vector2(210f, 70f), new Vector2(45f, 0f), 34f);
         var localization = menu.Ui.Runtime.GetSystem<LocalizationSettings>();
         foreach (var locale in localization?.AvailableLocales ?? (IReadOnlyList<Locale>)Array.Empty<Locale>())
             setting.spriteLanguages.Add("flag_" + locale.Code);
@@ -57,7 +57,7 @@ public static class SettingsScreen
 
     private static GameObject BuildLanguagePopup(Transform parent, PanelSetting setting, LocalizationSettings? localization)
     {
-        var popup = MenuKit.Popup(parent, "PopupLanguage", "SETTINGS_LANGUAGE", new Vector2(1040f, 600f), 35, () => GameUI.instance?.BtnLanguageCloseClicked());
+        var popup = UiKit.Popup(parent, "PopupLanguage", "SETTINGS_LANGUAGE", new Vector2(1040f, 600f), 35, () => GameUI.instance?.BtnLanguageCloseClicked());
         var panel = popup.AddComponent(new PanelLanguage { panelSetting = setting });
         Action[] choose =
         {
@@ -90,7 +90,7 @@ public static class SettingsScreen
             Sound.instance?.PlaySoundButton();
             popup?.SetActive(false);
         }
-        popup = MenuKit.Popup(parent, "PopupKeyBindings", "KEYS_TITLE", new Vector2(820f, 680f), 36, Close);
+        popup = UiKit.Popup(parent, "PopupKeyBindings", "KEYS_TITLE", new Vector2(820f, 680f), 36, Close);
         var panel = popup.AddComponent<KeyBindingsPanel>();
         string[] names = { "KEYS_ACTION_LEFT", "KEYS_ACTION_RIGHT", "KEYS_ACTION_JUMP", "KEYS_ACTION_DOWN", "KEYS_ACTION_PAUSE", "KEYS_ACTION_VOLUME_UP", "KEYS_ACTION_VOLUME_DOWN" };
         for (int i = 0; i < KeyBindingsPanel.Actions.Length; i++)

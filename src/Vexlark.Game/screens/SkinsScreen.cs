@@ -66,7 +66,7 @@ public static class SkinsScreen
     private static (GameObject, UILabel) BuildRequestCoin(Transform parent)
     {
         static PanelSelectCharacter? P() => PanelSelectCharacter._instance;
-        var popup = MenuKit.Popup(parent, "RequestCoinPanel", "SKINS_NOT_ENOUGH_TITLE", new Vector2(640f, 420f), 28, () => P()?.OnCancelRequestCoin());
+        var popup = UiKit.Popup(parent, "RequestCoinPanel", "SKINS_NOT_ENOUGH_TITLE", new Vector2(640f, 420f), 28, () => P()?.OnCancelRequestCoin());
         UiKit.Sprite(popup.Transform, "Coin", "coin_ui", new Vector2(64f, 64f), new Vector2(-50f, 30f), depth: 2);
         var needed = UiKit.Label(popup.Transform, "Coins", "", new Vector2(160f, 64f), new Vector2(40f, 30f), 48f, depth: 2);
         UiKit.TextButton(popup.Transform, "BtnGetCoins", "SKINS_GET_COINS", new Vector2(140f, -120f), () => P()?.OnSubmitRequestCoin(), width: 260f);

@@ -12,6 +12,8 @@ public static class UiKit
 {
     public static readonly Color Ink = new(43, 33, 64);
     public static readonly Color Cream = new(255, 244, 214);
+    /// <summary>The see-through darkening behind a popup.</summary>
+    public static readonly Color Dim = new(20, 16, 36, 170);
 
     public static GameObject Node(Transform parent, string name, bool active = true)
     {
@@ -68,6 +70,19 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// A popup, hidden at first: a full-screen dim, a frame of <paramref name="size"/> and a title at its top;
+    /// Escape (or B) runs <paramref name="close"/> when one is given.
+    /// </summary>
+    public static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close, float titleSize = 46f)
+    {
+        var popup = Panel(parent, name, depth, active: false, dim: Dim);
+        Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
+        Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), titleSize, depth: 2, color: Cream);
+        if (close is not null) popup.AddComponent<UIBackHandler>().onBack.AddListener(close);
+        return popup;
+    }
+
     /// <summary>A sprite button that runs <paramref name="onClick"/> when clicked (pressed and released on it).</summary>
     public static UIButton Button(Transform parent, string name, string sprite, Vector2 size, Vector2 position, Action? onClick, int depth = 2, UIAnchor anchor = UIAnchor.None)
     {
@@ -82,8 +97,15 @@ public static class UiKit
     public static UIButton TextButton(Transform parent, string name, string key, Vector2 position, Action onClick, int depth = 2, float width = 300f)
     {
         var button = Button(parent, name, "btn_wide", new Vector2(width, 96f), position, onClick, depth);
-        Label(button.Transform, "Caption", key, new Vector2(width - 30f, 80f), Vector2.Zero, 38f, depth + 1);
+        Caption(button, key, new Vector2(width - 30f, 80f), Vector2.Zero, 38f);
         return button;
+    }
+
+    /// <summary>The localized caption of a button, drawn just in front of it at <paramref name="offset"/> from its centre.</summary>
+    public static UILabel Caption(UIButton button, string key, Vector2 size, Vector2 offset, float fontSize)
+    {
+        int depth = button.GetComponent<UIWidget>()?.Depth + 1 ?? 1;
+        return Label(button.Transform, "Caption", key, size, offset, fontSize, depth);
     }
 
     /// <summary>A hold button: <paramref name="onPress"/> when the finger goes down on it, <paramref name="onRelease"/> when it lifts.</summary>

@@ -33,7 +33,17 @@ public sealed class FirebaseHelper : Component
                 return;
             }
             PimAnalytics.Instance.Init();
-            Runtime.Destroy(GameObject);
+            RemoveSelf();
         });
+    }
+
+    /// <summary>
+    /// The check is done for the run: on an object of its own the whole object goes, as before; on an object it
+    /// shares with other components or children only the check itself is removed, so they keep running.
+    /// </summary>
+    private void RemoveSelf()
+    {
+        bool alone = GameObject.Components.Count == 1 && GameObject.Transform.ChildCount == 0;
+        Runtime.Destroy(alone ? GameObject : this);
     }
 }

@@ -19,7 +19,7 @@ public sealed class StringsFolder : IDisposable
             { "locales": ["en", "pt", "ru", "fr", "es", "de", "ar", "vi", "tr", "ja", "ko"] }
             """);
         File.WriteAllText(Path.Combine(strings, "en.json"), """
-            { "PLAY": "Play", "LEVEL_N": { "smart": true, "text": "Level {0}" }, "BROKEN": 12, }
+            { "PLAY": "Play", "LEVEL_N": { "smart": true, "text": "Level {0}" }, "PAIR": { "smart": true, "text": "{0} of {1}" }, "BROKEN": 12, }
             """);
         File.WriteAllText(Path.Combine(strings, "de.json"), """{ "PLAY": "Spielen", "LEVEL_N": { "smart": true, "text": "Level {0}" } }""");
         File.WriteAllText(Path.Combine(strings, "vi.json"), """{ "PLAY": "Chơi", "LEVEL_N": { "smart": true, "text": "Màn {0}" } }""");
@@ -178,6 +178,24 @@ public class LocalizationTests : IClassFixture<StringsFolder>
 
         hidden.GameObject.SetActive(true);
         Assert.Equal("Chơi", hidden.Text);
+    }
+
+    [Fact]
+    public void A_smart_label_shows_its_text_unformatted_until_arguments_come_and_warns_only_when_they_do_not_fit()
+    {
+        var (host, loc, log) = Start();
+        using var _h = host;
+        host.Step();
+        var pair = host.Runtime.CreateObject("Pair").AddComponent<UILabel>();
+        pair.Key = "PAIR";
+        Assert.Equal("{0} of {1}", pair.Text);
+        Assert.DoesNotContain(log, l => l.Contains("does not fit"));
+
+        pair.SetArguments(2, 5);
+        Assert.Equal("2 of 5", pair.Text);
+        pair.SetArguments(2);
+        Assert.Equal("{0} of {1}", pair.Text);
+        Assert.Contains(log, l => l.Contains("\"PAIR\"") && l.Contains("does not fit its 1 argument(s)"));
     }
 
     private sealed class Probe : Component;

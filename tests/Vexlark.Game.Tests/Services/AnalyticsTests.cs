@@ -123,6 +123,26 @@ public sealed class AnalyticsTests : ServiceFixture
         if (!on) Assert.Contains("Could not resolve all Firebase dependencies: UnavailablePermission", Errors);
     }
 
+    [Theory]
+    [InlineData("alone", true)]
+    [InlineData("neighbour component", false)]
+    [InlineData("child object", false)]
+    public void OnceAnalyticsIsOnTheCheckRemovesOnlyWhatIsItsOwn(string company, bool objectGoes)
+    {
+        var host = Runtime.CreateObject("Services");
+        var helper = host.AddComponent<FirebaseHelper>();
+        var neighbour = company == "neighbour component" ? host.AddComponent<ConfigLoader>() : null;
+        var child = company == "child object" ? Runtime.CreateObject("Child") : null;
+        child?.Transform.SetParent(host.Transform, false);
+        Host.Step();
+        Host.Step();
+        Assert.True(PimAnalytics.Instance.IsFireDependencyChecked);
+        Assert.True(helper.IsDestroyed);
+        Assert.Equal(objectGoes, host.IsDestroyed);
+        Assert.False(neighbour?.IsDestroyed ?? false);
+        Assert.False(child?.IsDestroyed ?? false);
+    }
+
     private sealed class ThrowingSink : IAnalyticsSink
     {
         public Task<DependencyStatus> CheckDependenciesAsync() => Task.FromResult(DependencyStatus.Available);

@@ -33,13 +33,11 @@ public sealed class MessagePopup : Component
 
     public static MessagePopup Build(UiContext ui)
     {
-        var popup = UiKit.Panel(ui.Root.Transform, "PopupMessage", depth: 90, active: false, dim: new Color(20, 16, 36, 170));
-        UiKit.Sprite(popup.Transform, "Panel", "panel", new Vector2(720f, 380f), Vector2.Zero, depth: 1);
-        UiKit.Label(popup.Transform, "Title", "ERROR_TITLE", new Vector2(640f, 70f), new Vector2(0f, 120f), 46f, depth: 2, color: UiKit.Cream);
+        MessagePopup? message = null;
+        var popup = UiKit.Popup(ui.Root.Transform, "PopupMessage", "ERROR_TITLE", new Vector2(720f, 380f), 90, () => message?.Close());
         var text = UiKit.Label(popup.Transform, "Text", "ERROR_LEVEL_LOAD", new Vector2(620f, 120f), new Vector2(0f, 10f), 34f, depth: 2);
         text.Wrap = true;
-        var message = ui.Root.AddComponent(new MessagePopup { popup = popup });
-        popup.AddComponent<UIBackHandler>().onBack.AddListener(message.Close);
+        message = ui.Root.AddComponent(new MessagePopup { popup = popup });
         UiKit.TextButton(popup.Transform, "BtnOk", "MENU_OK", new Vector2(0f, -120f), message.Close);
         return message;
     }

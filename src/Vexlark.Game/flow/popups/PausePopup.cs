@@ -14,16 +14,7 @@ public sealed class PausePopup : Component
         OnSound?.SetActive(GamePref.SoundOn);
     }
 
-    public void BtnSound()
-    {
-        GamePref.SoundOn = !GamePref.SoundOn;
-        OnSound?.SetActive(GamePref.SoundOn);
-    }
+    public void BtnSound() => AudioSwitches.ToggleSound(OnSound);
 
-    public void BtnMusic()
-    {
-        GamePref.MusicOn = !GamePref.MusicOn;
-        OnMusic?.SetActive(GamePref.MusicOn);
-        Music.instance?.CheckOnOffMusic();
-    }
+    public void BtnMusic() => AudioSwitches.ToggleMusic(OnMusic);
 }
