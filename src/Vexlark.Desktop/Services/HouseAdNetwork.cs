@@ -194,6 +194,7 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
         }
         FinishDueLoads();
         UpdateCard();
+        if (Runtime.GetSystem<InputSystem>() is { } input) input.IsCapturedByOverlay = IsCovering;
     }
 
     protected override void Render(IRenderBackend renderer)

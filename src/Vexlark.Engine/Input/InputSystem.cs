@@ -36,6 +36,13 @@ public sealed class InputSystem : RuntimeSystem
 
     public bool WasButtonPressed(GamepadButtons button) => (_current.Gamepad & button) != 0 && (_previous.Gamepad & button) == 0;
 
+    /// <summary>
+    /// An overlay above everything (a full-screen advert card) owns the devices: the interface and the game
+    /// leave them alone while this is set. The overlay sets it while it covers the screen and clears it
+    /// when it closes, so the key that closes it is not also seen by what lies below.
+    /// </summary>
+    public bool IsCapturedByOverlay { get; set; }
+
     /// <summary>Hooks that turn device state into game actions; they run right after the devices are read.</summary>
     public event Action<InputSystem>? Polled;
 

@@ -149,6 +149,7 @@ public sealed class UISystem : RuntimeSystem
             _warnedNoInput = true;
             return;
         }
+        if (input.IsCapturedByOverlay) return;
         var canvas = input.PointerPosition;
         if (_roots.Count > 0) PointerPosition = _roots[0].CanvasToUI(canvas);
 

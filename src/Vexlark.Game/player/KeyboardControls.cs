@@ -19,7 +19,7 @@ public sealed class KeyboardControls : Component
         // Releases always count, so a key let go during a pause does not leave the player walking.
         if (input.WasReleased(InputAction.Right)) control.ReleaseBtnRight();
         if (input.WasReleased(InputAction.Left)) control.ReleaseBtnLeft();
-        if (!play._isPlaying) return;
+        if (!play._isPlaying || Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
         if (input.WasPressed(InputAction.Right)) control.BtnMoveRight();
         if (input.WasPressed(InputAction.Left)) control.BtnMoveLeft();
         if (input.WasPressed(InputAction.Jump)) control.Jump();

@@ -55,6 +55,27 @@ public class UIPointerTests
     }
 
     [Fact]
+    public void While_an_overlay_owns_the_input_the_interface_hears_no_click_or_key()
+    {
+        using var bed = new UITestBed();
+        var (_, button) = bed.AddButton("BtnPlay", position: new Vector2(100f, 50f));
+        var counter = Bind(bed, button);
+        var back = 0;
+        bed.UI.BackUnhandled += () => back++;
+        var input = bed.Runtime.GetSystem<Vexlark.Engine.Input.InputSystem>()!;
+
+        input.IsCapturedByOverlay = true;
+        bed.Click(new Vector2(100f, 50f));
+        bed.Key(Vexlark.Engine.Input.Key.Escape);
+        Assert.Empty(counter.Calls);
+        Assert.Equal(0, back);
+
+        input.IsCapturedByOverlay = false;
+        bed.Click(new Vector2(100f, 50f));
+        Assert.Equal(new[] { "press", "release", "hit" }, counter.Calls);
+    }
+
+    [Fact]
     public void A_click_reaches_the_bound_operation_and_a_popup_in_front_swallows_it()
     {
         using var bed = new UITestBed();
