@@ -58,7 +58,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         gameUI.GameLocalized = controller.AddComponent<GameLocalized>();
         BuildMainMenu(ui, gameUI, pref, scene, play.mapSO.Count);
         yield return 0.7f;
-        InGameScreen.Build(ui, gameUI, play, pref);
+        InGameScreen.Build(ui, gameUI, play);
         MessagePopup.Build(ui);
         yield return 1f;
     }
@@ -193,7 +193,10 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>
-    public static void CoinCounter(Transform parent, GamePref pref)
+    public static void CoinCounter(Transform parent, GamePref pref) => pref.coinLabels.Add(CoinLabel(parent));
+
+    /// <summary>A coin icon with a number beside it at the top right.</summary>
+    public static UILabel CoinLabel(Transform parent)
     {
         UiKit.Sprite(parent, "CoinIcon", "coin_ui", new Vector2(64f, 64f), new Vector2(-190f, -50f), depth: 5, anchor: UIAnchor.TopRight);
         var label = UiKit.Label(parent, "CoinLabel", "", new Vector2(140f, 60f), new Vector2(-90f, -50f), 40f, depth: 6);
@@ -201,7 +204,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         label.AnchorOffset = new Vector2(-90f, -50f);
         label.Alignment = UITextAlignment.Left;
         label.Text = "0";
-        pref.coinLabels.Add(label);
+        return label;
     }
 
     private GameObject? TryTemplate(Runtime runtime, string name)

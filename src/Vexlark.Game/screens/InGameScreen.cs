@@ -12,7 +12,7 @@ public static class InGameScreen
 {
     private static readonly Vector2 RoundButton = new(150f, 150f);
 
-    public static void Build(UiContext ui, GameUI gameUI, GameplayControl play, GamePref pref)
+    public static void Build(UiContext ui, GameUI gameUI, GameplayControl play)
     {
         var ingame = UiKit.Panel(ui.Root.Transform, "GameControlUI", depth: 20, active: false, blocking: false);
         gameUI.PanelIngame = ingame;
@@ -23,7 +23,9 @@ public static class InGameScreen
         gameUI.PanelLose = BuildLose(ingame.Transform);
         gameUI.hintPopup = BuildHint(ingame.Transform);
         (gameUI.panelRate, gameUI.panelThankRate) = BuildRating(ingame.Transform, play);
-        GameScreen.CoinCounter(ingame.Transform, pref);
+        // During play the counter shows the coins picked up in the attempt; the menus show the balance.
+        var coins = GameScreen.CoinLabel(ingame.Transform);
+        coins.GameObject.AddComponent(new LevelCoinsLabel { label = coins });
     }
 
     private static void BuildControls(Transform ingame, GameUI gameUI, GameplayControl play)
