@@ -108,8 +108,7 @@ public static class InGameScreen
     private static GameObject BuildWin(Transform parent)
     {
         var popup = Popup(parent, "PopupWin", "WIN_TITLE", new Vector2(640f, 520f), 40);
-        popup.AddComponent<WinPopup>();
-        UiKit.Sprite(popup.Transform, "Hero", "hero_body_1", new Vector2(150f, 150f), new Vector2(0f, 60f), depth: 2);
+        popup.AddComponent(new WinPopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 10f), "idle") });
         var reward = UiKit.Label(popup.Transform, "Reward", "WIN_COINS_EARNED", new Vector2(520f, 60f), new Vector2(0f, -50f), 38f, depth: 2);
         popup.AddComponent(new RewardLabel { label = reward });
         UiKit.TextButton(popup.Transform, "BtnOk", "WIN_NEXT", new Vector2(80f, -160f), () => GameplayControl.instance?.BtnWinOk());
@@ -120,13 +119,23 @@ public static class InGameScreen
     private static GameObject BuildLose(Transform parent)
     {
         var popup = Popup(parent, "PopupLose", "LOSE_TITLE", new Vector2(700f, 520f), 40);
-        popup.AddComponent<LosePopup>();
-        UiKit.Sprite(popup.Transform, "Hero", "hero_body_1", new Vector2(140f, 140f), new Vector2(0f, 70f), depth: 2);
+        popup.AddComponent(new LosePopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 20f), "failed") });
         UiKit.TextButton(popup.Transform, "BtnReplay", "LOSE_TRY_AGAIN", new Vector2(0f, -50f), () => GameplayControl.instance?.ReplayFromPopupLose(), width: 360f);
         var skip = UiKit.TextButton(popup.Transform, "BtnSkip", "LOSE_SKIP", new Vector2(60f, -165f), () => GameplayControl.instance?.SkipFromPopupLose(), width: 300f);
         UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4);
         UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-200f, -165f), () => GameplayControl.instance?.BtnHome());
         return popup;
+    }
+
+    /// <summary>The hero drawn in a popup, wearing the skin in use (the popup dresses it whenever it opens).</summary>
+    private static UISkeletonAnimation Character(Transform parent, Vector2 position, string animation)
+    {
+        var figure = UiKit.Node(parent, "Hero");
+        figure.Transform.LocalPosition = new Vector3(position, 0f);
+        figure.Transform.LocalScale = new Vector3(110f, 110f, 1f);
+        var skeleton = figure.AddComponent(new UISkeletonAnimation { skeletonDataPath = "rigs/hero.json", initialSkinName = CharacterItem.DefaultSkin, startingAnimation = animation });
+        figure.AddComponent(new UISkeleton { skeleton = skeleton, Size = new Vector2(1.6f, 1.6f), Depth = 2 });
+        return skeleton;
     }
 
     private static HintPopup BuildHint(Transform parent)
