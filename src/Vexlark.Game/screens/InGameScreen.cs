@@ -141,10 +141,11 @@ public static class InGameScreen
     private static HintPopup BuildHint(Transform parent)
     {
         var popup = Popup(parent, "PopupHint", "HINT_TITLE", new Vector2(760f, 480f), 45, () => GameUI.instance?.HintClose());
-        var text = UiKit.Label(popup.Transform, "Text", "", new Vector2(640f, 220f), new Vector2(0f, 10f), 34f, depth: 2);
+        var text = UiKit.Label(popup.Transform, "Text", "", new Vector2(500f, 220f), new Vector2(80f, 10f), 34f, depth: 2);
         text.Wrap = true;
+        var hero = Character(popup.Transform, new Vector2(-250f, -40f), "idle");
         UiKit.TextButton(popup.Transform, "BtnClose", "HINT_CLOSE", new Vector2(0f, -160f), () => GameUI.instance?.HintClose());
-        return popup.AddComponent(new HintPopup { label = text });
+        return popup.AddComponent(new HintPopup { label = text, skeletonAnimation = hero });
     }
 
     private static (GameObject Rate, GameObject Thanks) BuildRating(Transform parent, GameplayControl play)
