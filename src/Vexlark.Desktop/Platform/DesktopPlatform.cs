@@ -11,6 +11,7 @@ namespace Vexlark.Desktop.Platform;
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly Log _log;
+    private bool _fullScreen;
     private readonly Func<ProcessStartInfo, bool> _start;
     private volatile bool _quitRequested;
 
@@ -52,6 +53,23 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Asked for by the game (the settings), applied by the window on its next update.</summary>
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (_fullScreen == value) return;
+            _fullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The window follows this; it also sets <see cref="FullScreen"/> itself when F11 or Alt+Enter toggles it.</summary>
+    public event Action<bool>? FullScreenChanged;
+
+    internal void NoteFullScreen(bool value) => _fullScreen = value;
 
     public void Vibrate(float seconds)
     {

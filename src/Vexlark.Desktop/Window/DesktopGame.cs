@@ -27,6 +27,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private OpenAlAudioBackend? _audio;
     private DesktopSession? _session;
     private KeyboardState _lastKeys;
+    // What the game asked for during the last frame; the window switches at its next update.
+    private bool? _pendingFullScreen;
     private bool _lastFrameDue;
     private bool _screenshotTaken;
     private float _vibrateLeft;
@@ -65,6 +67,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var input = new DesktopInputBackend(() => IsActive, () => _render.Fit);
         _session = DesktopSession.Start(_options, _environment, _render, _audio, input);
         _session.Platform.Vibrated += OnVibrate;
+        _session.Platform.FullScreenChanged += value => _pendingFullScreen = value;
         _environment.Log.Info($"Window open: {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, {GraphicsDevice.Adapter.Description}.");
     }
 
@@ -171,7 +174,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
         bool altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
         _lastKeys = keys;
-        if (IsActive && (f11 || altEnter)) _graphics.ToggleFullScreen();
+        if (IsActive && (f11 || altEnter)) SetFullScreen(!_graphics.IsFullScreen);
+        else if (_pendingFullScreen is { } asked) SetFullScreen(asked);
+        _pendingFullScreen = null;
+    }
+
+    private void SetFullScreen(bool value)
+    {
+        if (_graphics.IsFullScreen != value) _graphics.ToggleFullScreen();
+        _session?.Platform.NoteFullScreen(_graphics.IsFullScreen);
     }
 
     private void OnVibrate(float seconds)

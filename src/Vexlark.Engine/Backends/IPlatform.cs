@@ -17,4 +17,7 @@ public interface IPlatform
 
     /// <summary>Screen shake and gamepad rumble stand in for a phone's vibration.</summary>
     void Vibrate(float seconds);
+
+    /// <summary>The window fills the screen. Setting it asks the host to switch; a host without a window only keeps the flag.</summary>
+    bool FullScreen { get; set; }
 }

@@ -22,4 +22,6 @@ public sealed class NullPlatform(string dataDirectory, string systemLanguage = "
     public void RequestQuit() => QuitRequested = true;
 
     public void Vibrate(float seconds) => VibratedSeconds += seconds;
+
+    public bool FullScreen { get; set; }
 }

@@ -34,10 +34,17 @@ public static class SettingsScreen
             Sound.instance?.PlaySoundButton();
             keys.SetActive(true);
         }, width: 340f);
-        var fullscreen = UiKit.Label(panel.Transform, "Fullscreen", "SETTINGS_FULLSCREEN", new Vector2(300f, 50f), new Vector2(180f, -220f), 30f, depth: 2);
-        fullscreen.Alignment = UITextAlignment.Right;
-        var f11 = UiKit.Label(panel.Transform, "FullscreenKey", "", new Vector2(120f, 50f), new Vector2(400f, -220f), 30f, depth: 2, color: UiKit.Cream);
-        f11.Text = "F11";
+        // The window's full-screen switch (F11 and Alt+Enter do the same), with a switch that shows its state.
+        FullScreenState? state = null;
+        var platform = menu.Ui.Runtime.Platform;
+        var fullscreen = UiKit.TextButton(panel.Transform, "BtnFullscreen", "SETTINGS_FULLSCREEN", new Vector2(230f, -230f), () =>
+        {
+            Sound.instance?.PlaySoundButton();
+            platform.FullScreen = !platform.FullScreen;
+            state?.Show();
+        }, width: 340f);
+        var mark = UiKit.Sprite(fullscreen.Transform, "State", "toggle_off", new Vector2(100f, 56f), new Vector2(240f, 0f), depth: 4);
+        state = fullscreen.GameObject.AddComponent(new FullScreenState { mark = mark });
 
         gameUI.popupLanguage = BuildLanguagePopup(menu.Menu.Transform, setting, localization);
         setting.popupLanguage = gameUI.popupLanguage;
