@@ -11,10 +11,9 @@ namespace Vexlark.Engine.Data;
 /// bad data or a failing disk.
 /// </para>
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : TableKeyValueStore
 {
     private readonly Action<string> _warn;
-    private readonly KeyValueTable _table;
 
     // Set when an unreadable file could not be moved aside: saving would destroy it.
     private bool _savesRefused;
@@ -28,37 +27,25 @@ public sealed class FileKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(warn);
         FilePath = Path.GetFullPath(filePath);
         _warn = warn;
-        _table = Load();
+        Table = Load();
     }
 
     public string FilePath { get; }
 
     internal string TempPath => FilePath + ".tmp";
 
-    public bool HasKey(string key) => _table.HasKey(key);
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-    public void SetInt(string key, int value) => _table.Set(key, StoredValue.Of(value));
-    public void SetFloat(string key, float value) => _table.Set(key, StoredValue.Of(value));
-
-    /// <summary>A null value is stored as the empty text, so a missing remote value never breaks a caller.</summary>
-    public void SetString(string key, string value) => _table.Set(key, StoredValue.Of(value ?? ""));
-
-    public void DeleteKey(string key) => _table.Delete(key);
-    public void DeleteAll() => _table.Clear();
 
     /// <summary>
     /// Writes the values if anything changed since the last good save. On failure (disk full, no permission,
     /// the folder gone) the values stay in memory, the failure is logged once until it changes, and the next
     /// save tries again.
     /// </summary>
-    public void Save()
+    public override void Save()
     {
-        if (_savesRefused || !_table.Changed) return;
+        if (_savesRefused || !Table.Changed) return;
         try
         {
-            byte[] bytes = StoreFile.Encode(_table);
+            byte[] bytes = StoreFile.Encode(Table);
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -66,7 +53,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            _table.Changed = false;
+            Table.Changed = false;
             _lastSaveError = null;
         }
         catch (Exception e)
