@@ -113,6 +113,19 @@ public class SkeletonRenderer : Component, IWorldRenderable, IColorTarget
     public void Draw(IRenderBackend renderer, Func<Vector2, Vector2> worldToCanvas, float pixelsPerUnitOnCanvas) =>
         DrawSlots(renderer, new FuncProjection(worldToCanvas), pixelsPerUnitOnCanvas);
 
+    /// <summary>
+    /// Draws the skeleton with a plain scale-and-move projection: the world point <paramref name="worldOrigin"/>
+    /// lands on <paramref name="canvasOrigin"/> and one world unit covers <paramref name="pixelsPerUnit"/>
+    /// canvas pixels (y flipped). Interface widgets draw rigs this way without a delegate per frame.
+    /// </summary>
+    public void Draw(IRenderBackend renderer, Vector2 worldOrigin, Vector2 canvasOrigin, float pixelsPerUnit) =>
+        DrawSlots(renderer, new ScaleProjection(worldOrigin, canvasOrigin, pixelsPerUnit), pixelsPerUnit);
+
+    private readonly struct ScaleProjection(Vector2 worldOrigin, Vector2 canvasOrigin, float k) : IProjection
+    {
+        public Vector2 ToCanvas(Vector2 world) => new(canvasOrigin.X + (world.X - worldOrigin.X) * k, canvasOrigin.Y - (world.Y - worldOrigin.Y) * k);
+    }
+
     private interface IProjection
     {
         Vector2 ToCanvas(Vector2 world);

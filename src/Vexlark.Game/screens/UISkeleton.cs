@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Vexlark.Engine.Animation;
 using Vexlark.Engine.Rendering;
 using Vexlark.Engine.UI;
@@ -19,6 +18,6 @@ public sealed class UISkeleton : UIWidget
         var ui = Rect.Center;
         var canvas = ScreenRect.Center;
         float k = ScreenRect.Width / Rect.Width;
-        skeleton.Draw(renderer, p => new Vector2(canvas.X + (p.X - ui.X) * k, canvas.Y - (p.Y - ui.Y) * k), k);
+        skeleton.Draw(renderer, ui, canvas, k);
     }
 }
