@@ -23,15 +23,15 @@ public static class DesktopWiring
     /// Checks every shipped layout and template on a prepared runtime, prints each problem (file, object path,
     /// field, message) and returns the exit code: 0 when everything loads, 1 otherwise.
     /// </summary>
-    public static Func<Engine.Runtime, int>? LayoutChecker => CheckLayouts;
+    public static Func<Engine.Core.Runtime, int>? LayoutChecker => CheckLayouts;
 
-    private static int CheckLayouts(Engine.Runtime runtime)
+    private static int CheckLayouts(Engine.Core.Runtime runtime)
     {
-        Game.GameBoot.Prepare(runtime);
-        var problems = Game.LayoutChecker.CheckAll(runtime);
+        GameBoot.Prepare(runtime);
+        var problems = Game.Flow.LayoutChecker.CheckAll(runtime);
         foreach (var problem in problems) Console.Out.WriteLine(problem.ToString());
         Console.Out.WriteLine(problems.Count == 0
-            ? $"all layouts load ({Game.MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked)"
+            ? $"all layouts load ({MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked)"
             : $"{problems.Count} problem(s) found in the layouts and templates");
         return problems.Count == 0 ? 0 : 1;
     }

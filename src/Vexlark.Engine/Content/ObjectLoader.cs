@@ -7,7 +7,7 @@ using Vexlark.Engine.Audio;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>
 /// Turns object files (layouts, templates, screens) into detached object trees. The format is JSON with

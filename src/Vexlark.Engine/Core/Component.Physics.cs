@@ -1,6 +1,6 @@
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// Physics notifications. After each physics step every component of both objects hears them (the object

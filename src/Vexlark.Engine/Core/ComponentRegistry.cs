@@ -1,11 +1,12 @@
 using System.Reflection;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The component classes that data may name: layouts create them, event lists and name-based calls reach
 /// their public operations. Only classes registered here can be named, never an arbitrary platform type.
-/// A class is found by its simple name ("GroundTrap") or its full name.
+/// A class is found by its simple name ("GroundTrap") or its full name. Nothing is registered by scanning:
+/// the engine lists its classes in <see cref="EngineComponents"/>, the game in its own lists.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -29,19 +30,6 @@ public sealed class ComponentRegistry
 
     public void Register<T>() where T : Component, new() => Register(typeof(T));
 
-    /// <summary>Registers every concrete, public component class of an assembly (the game's own code).</summary>
-    public void RegisterAssembly(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.IsPublic || type.IsNestedPublic)
-            {
-                if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition && type.GetConstructor(Type.EmptyTypes) is not null)
-                    Register(type);
-            }
-        }
-    }
-
     /// <summary>The class with this name; null with a reason when there is none or the name is ambiguous.</summary>
     public Type? Find(string name, out string? error)
     {
@@ -53,7 +41,7 @@ public sealed class ComponentRegistry
             error = $"component class name '{name}' is ambiguous ({string.Join(", ", list.Select(t => t.FullName))})";
             return null;
         }
-        error = $"no component class is named '{name}'";
+        error = $"no registered component class is named '{name}'";
         return null;
     }
 

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// A node of the object tree: a name, a tag, a physics layer, an active flag, a transform and components.

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The seeded random source behind every random choice of the game (xoshiro128**, fixed across .NET

@@ -9,7 +9,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Routines;
 using Vexlark.Engine.Screens;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// One running game: the object tree of the loaded screens, the clocks, routines, systems and back ends.
@@ -40,7 +40,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Registry = new ComponentRegistry();
-        Registry.RegisterAssembly(typeof(Runtime).Assembly);
+        EngineComponents.Register(Registry);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         PersistentScene.SetLoaded(true);
         Screens = new ScreenManager(this);

@@ -5,7 +5,7 @@ using Vexlark.Engine.Diagnostics;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>Everything a runtime is built from; anything left unset gets the headless stand-in.</summary>
 public sealed class RuntimeOptions

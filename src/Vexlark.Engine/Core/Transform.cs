@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, and its place in the tree. Euler angles are in degrees,

@@ -11,7 +11,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Starts the game on a runtime the shell has built: the game's component classes, physics layers and
@@ -32,21 +32,21 @@ public static class GameBoot
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
         runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Game.LoaderScreen.Name, makeLoader(runtime));
+        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
 
         if (options.Level is { } level)
         {
             runtime.Screens.Load(GameScreen.Name);
             StartLevel(level);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered(Game.LoaderScreen.Name) ? Game.LoaderScreen.Name : GameScreen.Name);
+        else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
         return status;
     }
 
     /// <summary>Everything a run needs before its first screen: classes that data may name, layers and systems.</summary>
     public static void Prepare(Runtime runtime)
     {
-        runtime.Registry.RegisterAssembly(typeof(GameBoot).Assembly);
+        GameComponents.Register(runtime.Registry);
         if (runtime.Layers.NameToLayer("Ground") < 0) runtime.Layers.Define(GroundLayer, "Ground");
         if (runtime.Layers.NameToLayer("Ghost") < 0) runtime.Layers.Define(GhostLayer, "Ghost");
         if (runtime.Layers.NameToLayer("Hazard") < 0) runtime.Layers.Define(HazardLayer, "Hazard");

@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Where a run stands, as the shell reports it when the application quits.</summary>
 public sealed class GameStatus

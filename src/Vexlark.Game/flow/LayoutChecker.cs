@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Loads every shipped layout and template and lists everything wrong with them.</summary>
 public static class LayoutChecker

@@ -4,7 +4,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Replays;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Plays a recorded replay through the whole game, headless and in this process, the way the desktop's

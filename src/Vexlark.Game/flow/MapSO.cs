@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The ordered layouts of the game: entry i is layout number i + 1, the file content/layouts/(i + 1).json.

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Keeps the run's status (level, layout, outcome, deaths, coins) for the shell's report.</summary>
 public sealed class RunTracker : Component

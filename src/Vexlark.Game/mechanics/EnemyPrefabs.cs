@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Mechanics;
 
 /// <summary>
 /// The shared templates (enemies, coin, items) that grounds, spawners and items release. The game screen

@@ -3,7 +3,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>
 /// The desktop's key bindings: each action with its keys; pressing an action's button and then a key binds

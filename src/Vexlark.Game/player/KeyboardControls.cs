@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Input;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// Keys and gamepad buttons reach the players through the same operations as the on-screen controls:

@@ -8,7 +8,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The game screen "Game": the camera rig, the level root, the long-lived controllers and services, the

@@ -4,7 +4,7 @@ using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Screens;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>The loader screen "Loader": the logo, a spinning coin while it waits, and the percentage once the game screen loads.</summary>
 public sealed class LoaderScreen : IScreenBuilder

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>Turns its object at a steady rate in real time, so it keeps turning whatever the time scale (loading marks).</summary>
 public sealed class LoaderSpinner : Component

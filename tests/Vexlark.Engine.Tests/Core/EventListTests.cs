@@ -22,18 +22,18 @@ public class EventListTests
 
     public static TheoryData<string, string, EventArgumentKind, string> BadCalls => new()
     {
-        { "Nope", "Open", EventArgumentKind.None, "no component class is named 'Nope'" },
+        { "Nope", "Open", EventArgumentKind.None, "no registered component class is named 'Nope'" },
         { "Door", "Close", EventArgumentKind.None, "'Door' has no public operation 'Close' without arguments" },
         { "Door", "Open", EventArgumentKind.String, "'Door' has no public operation 'Open' taking String" },
         { "Door", "StartCoroutine", EventArgumentKind.Object, "no public operation 'StartCoroutine'" },
         { "Door", "ToString", EventArgumentKind.None, "no public operation 'ToString'" },
-        { "Process", "Start", EventArgumentKind.None, "no component class is named 'Process'" },
+        { "Process", "Start", EventArgumentKind.None, "no registered component class is named 'Process'" },
         { "GameObject", "Destroy", EventArgumentKind.None, "an object offers only SetActive(bool)" },
     };
 
     [Theory]
     [MemberData(nameof(BadCalls))]
-    public void Unknown_classes_and_operations_are_load_errors(string component, string method, EventArgumentKind kind, string expected)
+    public void UnknownClassesAndOperationsAreLoadErrors(string component, string method, EventArgumentKind kind, string expected)
     {
         var target = new GameObject("Target");
         var list = new EventList();
@@ -44,7 +44,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void Calls_fire_in_order_with_their_fixed_arguments()
+    public void CallsFireInOrderWithTheirFixedArguments()
     {
         var target = new GameObject("Target");
         var door = target.AddComponent<Door>();
@@ -60,7 +60,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void Only_component_classes_can_be_registered()
+    public void OnlyComponentClassesCanBeRegistered()
     {
         Assert.Throws<ArgumentException>(() => new ComponentRegistry().Register(typeof(System.Diagnostics.Process)));
         Assert.Throws<ArgumentException>(() => new ComponentRegistry().Register(typeof(Component)));

@@ -2,7 +2,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Menus;
+namespace Vexlark.Game.Tests.Flow.Popups;
 
 [Collection(StaticsCollection.Name)]
 public sealed class QuitPopupTests : MenuFixture

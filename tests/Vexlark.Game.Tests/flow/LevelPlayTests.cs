@@ -1,7 +1,7 @@
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Flow;
 
 [Collection(StaticsCollection.Name)]
 public sealed class LevelPlayTests : GameFixture
@@ -88,7 +88,7 @@ public sealed class LevelPlayTests : GameFixture
     [Fact]
     public void AMissingLayoutFileSendsThePlayerToTheLevelListWithAMessage()
     {
-        Play.mapSO = new MapSO(new Vexlark.Engine.ObjectLoader(Runtime), TinyLayouts.Count + 1);
+        Play.mapSO = new MapSO(new Vexlark.Engine.Content.ObjectLoader(Runtime), TinyLayouts.Count + 1);
         string? refused = null;
         Play.LevelRefused += m => refused = m;
         Play.PlayLevel(TinyLayouts.Count + 1);

@@ -2,7 +2,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Menus;
+namespace Vexlark.Game.Tests.Screens;
 
 [Collection(StaticsCollection.Name)]
 public sealed class LoaderTests : MenuFixture
@@ -21,7 +21,7 @@ public sealed class LoaderTests : MenuFixture
     /// <summary>Runs the loader until the game screen is active; the frame at which the percentage first showed.</summary>
     private float RunLoader(out UILabel text)
     {
-        Runtime.Screens.Register(GameScreen.Name, new GameScreen(new Vexlark.Engine.ObjectLoader(Runtime), new GameStatus()));
+        Runtime.Screens.Register(GameScreen.Name, new GameScreen(new Vexlark.Engine.Content.ObjectLoader(Runtime), new GameStatus()));
         Runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
         Runtime.Screens.Load(LoaderScreen.Name);
         var loader = Runtime.FindObjectOfType<GameLoader>()!;

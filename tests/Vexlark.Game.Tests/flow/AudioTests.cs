@@ -1,7 +1,7 @@
 using Vexlark.Engine.Audio;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Flow;
 
 [Collection(StaticsCollection.Name)]
 public sealed class AudioTests : GameFixture

@@ -14,7 +14,7 @@ public class CatalogueTests
     [InlineData("not json", 6, 6)]
     [InlineData("{\"levels\":null}", 6, 6)]
     [InlineData("{\"levels\":[null,{\"level\":6,\"prefab\":1}]}", 6, 1)]
-    public void A_level_plays_the_first_matching_entry_or_its_own_number(string text, int levelId, int expected)
+    public void ALevelPlaysTheFirstMatchingEntryOrItsOwnNumber(string text, int levelId, int expected)
     {
         Assert.Equal(expected, LevelCatalogue.LayoutNumberOf(text, levelId));
     }
@@ -23,7 +23,7 @@ public class CatalogueTests
     [InlineData("0", new[] { 0 })]
     [InlineData("0-5-7", new[] { 0, 5, 7 })]
     [InlineData("", new[] { 0 })]
-    public void Level_id_lists_read_in_stored_order(string text, int[] expected)
+    public void LevelIdListsReadInStoredOrder(string text, int[] expected)
     {
         Assert.Equal(expected, LevelIdList.Parse(text));
         Assert.Equal(text.Length == 0 ? "0" : text, LevelIdList.Format(expected));
@@ -33,7 +33,7 @@ public class CatalogueTests
     [InlineData("0-x")]
     [InlineData("0--2")]
     [InlineData("0-+2")]
-    public void A_damaged_list_fails_to_read(string text)
+    public void ADamagedListFailsToRead(string text)
     {
         Assert.ThrowsAny<FormatException>(() => LevelIdList.Parse(text));
     }

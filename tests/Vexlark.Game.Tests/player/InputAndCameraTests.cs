@@ -4,7 +4,7 @@ using Vexlark.Engine.Cameras;
 using EngineCamera = Vexlark.Engine.Cameras.Camera;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Player;
 
 [Collection(StaticsCollection.Name)]
 public sealed class InputAndCameraTests : PlayerWorld

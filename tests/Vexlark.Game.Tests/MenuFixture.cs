@@ -2,7 +2,7 @@ using Vexlark.Engine;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Menus;
+namespace Vexlark.Game.Tests;
 
 /// <summary>The game screen built on the headless host, with a scripted ad network, and the menus' statics cleared.</summary>
 public class MenuFixture : ServiceFixture

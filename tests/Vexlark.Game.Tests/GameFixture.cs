@@ -7,7 +7,7 @@ using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests;
 
 /// <summary>
 /// A headless game with its controllers built in code: level play, saved progress, the player registry, the
@@ -24,7 +24,7 @@ public class GameFixture : IDisposable
         var log = new Log();
         log.AddSink((level, message) => { lock (Lines) Lines.Add((level, message)); });
         Host = new HeadlessHost(contentRoot: contentRoot, store: Store, clock: Clock, log: log);
-        Runtime.Registry.RegisterAssembly(typeof(GameBoot).Assembly);
+        GameComponents.Register(Runtime.Registry);
         if (contentRoot is null) GameBoot.Prepare(Runtime);
         else Runtime.AddSystem(new Vexlark.Engine.Physics.Physics2D());
         LibraryHost.Attach(Runtime);

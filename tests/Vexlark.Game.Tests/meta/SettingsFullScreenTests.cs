@@ -2,13 +2,13 @@ using Vexlark.Engine.Backends;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Menus;
+namespace Vexlark.Game.Tests.Meta;
 
 [Collection(StaticsCollection.Name)]
 public sealed class SettingsFullScreenTests : MenuFixture
 {
     [Fact]
-    public void The_settings_switch_the_window_to_full_screen_and_back_and_show_its_state()
+    public void TheSettingsSwitchTheWindowToFullScreenAndBackAndShowItsState()
     {
         OpenGame();
         UI.BtnSetting();

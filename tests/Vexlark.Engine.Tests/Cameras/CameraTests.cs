@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Hosting;
 
-namespace Vexlark.Engine.Tests.Camera;
+namespace Vexlark.Engine.Tests.Cameras;
 
 public sealed class CameraTests : IDisposable
 {
@@ -10,19 +10,19 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Cameras.Camera MakeCamera(string name = "Main Camera", Vector3 position = default, string tag = Cameras.Camera.MainCameraTag)
+    private Camera MakeCamera(string name = "Main Camera", Vector3 position = default, string tag = Camera.MainCameraTag)
     {
         var go = _host.Runtime.CreateObject(name);
         go.Tag = tag;
         go.Transform.Position = position;
-        return go.AddComponent<Cameras.Camera>();
+        return go.AddComponent<Camera>();
     }
 
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(3.25f, -1.5f)]
     [InlineData(-20f, 7f)]
-    public void World_to_canvas_and_back_is_the_same_point(float x, float y)
+    public void WorldToCanvasAndBackIsTheSamePoint(float x, float y)
     {
         var camera = MakeCamera(position: new Vector3(4f, 2f, -10f));
 
@@ -34,7 +34,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_view_is_orthographic_size_high_and_as_wide_as_the_canvas_aspect_allows()
+    public void TheViewIsOrthographicSizeHighAndAsWideAsTheCanvasAspectAllows()
     {
         var camera = MakeCamera(position: new Vector3(1f, 1f, -10f));
 
@@ -49,7 +49,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_main_camera_is_the_tagged_one_else_the_first()
+    public void TheMainCameraIsTheTaggedOneElseTheFirst()
     {
         var first = MakeCamera("Other", tag: GameObject.Untagged);
         Assert.Same(first, _host.Runtime.MainCamera);
@@ -61,7 +61,7 @@ public sealed class CameraTests : IDisposable
         Assert.Same(first, _host.Runtime.MainCamera);
     }
 
-    private sealed record Rig(Cameras.Camera Camera, VirtualCamera Virtual, CameraConfiner Confiner, Transform Target);
+    private sealed record Rig(Camera Camera, VirtualCamera Virtual, CameraConfiner Confiner, Transform Target);
 
     private Rig MakeRig(Vector2 boxMin, Vector2 boxMax)
     {
@@ -76,7 +76,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void After_an_invalidated_state_the_camera_lands_on_the_target_at_once_then_follows_with_damping()
+    public void AfterAnInvalidatedStateTheCameraLandsOnTheTargetAtOnceThenFollowsWithDamping()
     {
         var rig = MakeRig(new Vector2(-100f, -100f), new Vector2(100f, 100f));
         rig.Virtual.follow = rig.Target;
@@ -96,7 +96,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_view_never_leaves_the_confining_box_and_is_centred_where_the_box_is_too_small()
+    public void TheViewNeverLeavesTheConfiningBoxAndIsCentredWhereTheBoxIsTooSmall()
     {
         var rig = MakeRig(new Vector2(-5f, -2f), new Vector2(40f, 12f));
         rig.Virtual.follow = rig.Target;
@@ -120,7 +120,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void With_its_target_cleared_or_destroyed_the_camera_stays_where_it_is()
+    public void WithItsTargetClearedOrDestroyedTheCameraStaysWhereItIs()
     {
         var rig = MakeRig(new Vector2(-100f, -100f), new Vector2(100f, 100f));
         rig.Virtual.follow = rig.Target;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests;
 
 /// <summary>A content folder of 25 empty layouts named Map1 … Map25, written once per test run.</summary>
 public static class TinyLayouts

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Player;
 
 /// <summary>The shipped player template on a strip of ground whose top is y = 0, with the level running.</summary>
 public class PlayerWorld : GameFixture

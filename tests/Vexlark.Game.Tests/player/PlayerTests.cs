@@ -4,7 +4,7 @@ using Vexlark.Engine.Physics;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Player;
 
 [Collection(StaticsCollection.Name)]
 public sealed class PlayerTests : PlayerWorld

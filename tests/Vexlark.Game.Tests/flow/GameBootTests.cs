@@ -3,7 +3,7 @@ using Vexlark.Engine.Hosting;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>The real game screen with the shipped layout 1, started as the shell's --level does.</summary>
 [Collection(StaticsCollection.Name)]

@@ -1,6 +1,6 @@
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Flow;
 
 [Collection(StaticsCollection.Name)]
 public sealed class SavedProgressTests : GameFixture

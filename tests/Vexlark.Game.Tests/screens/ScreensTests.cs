@@ -2,7 +2,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Screens;
 
 [Collection(StaticsCollection.Name)]
 public sealed class ScreensTests : GameFixture

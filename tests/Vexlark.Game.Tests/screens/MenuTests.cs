@@ -2,7 +2,7 @@ using Vexlark.Engine.Localization;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Menus;
+namespace Vexlark.Game.Tests.Screens;
 
 [Collection(StaticsCollection.Name)]
 public sealed class MenuTests : MenuFixture

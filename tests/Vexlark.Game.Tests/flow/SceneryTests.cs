@@ -4,7 +4,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Game.Tests.Services;
 using EngineCamera = Vexlark.Engine.Cameras.Camera;
 
-namespace Vexlark.Game.Tests.Gameplay;
+namespace Vexlark.Game.Tests.Flow;
 
 [Collection(StaticsCollection.Name)]
 public sealed class SceneryTests : GameFixture

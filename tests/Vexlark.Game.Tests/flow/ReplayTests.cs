@@ -5,7 +5,7 @@ using Vexlark.Engine.Replays;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
-namespace Vexlark.Game.Tests.Levels;
+namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>The recorded runs of every shipped layout still end as recorded, and the shipped data loads.</summary>
 [Collection(StaticsCollection.Name)]
