@@ -69,11 +69,12 @@ public sealed class SpriteDragAndDrop : Component
         {
             if (Vector2.Distance(pointer, _pressPosition) < DragThresholdPixels) return;
             _dragging = true;
-            OnBeginDrag(camera, pointer);
+            OnBeginDrag(camera, _pressPosition);
         }
         OnDrag(camera, pointer, input.TouchCount);
     }
 
+    /// <summary>The grip is where the finger went down, so the object does not lag the finger by the threshold.</summary>
     private void OnBeginDrag(Camera camera, Vector2 pointer)
     {
         Runtime.Log.Debug("haha");
