@@ -180,7 +180,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             write();
             _failureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (_failureReported) return;
             _failureReported = true;
