@@ -272,7 +272,8 @@ public sealed class ObjectLoader
             else ((PropertyInfo)p.Member).SetValue(p.Component, value);
             if (value is EventList events)
             {
-                foreach (var error in events.Resolve(_runtime.Registry)) ctx.Problem(p.ObjectPath, p.Field, error);
+                var firedWith = p.Member.GetCustomAttribute<EventArgumentAttribute>()?.Type;
+                foreach (var error in events.Resolve(_runtime.Registry, firedWith)) ctx.Problem(p.ObjectPath, p.Field, error);
             }
         }
         catch (FormatException e)
@@ -444,6 +445,7 @@ public sealed class ObjectLoader
             index++;
             if (entry.ValueKind != JsonValueKind.Object) throw new FormatException($"call {index} must be an object with target, component and method");
             var call = new EventCall();
+            bool hasArg = false, dynamic = false;
             foreach (var prop in entry.EnumerateObject())
             {
                 switch (prop.Name)
@@ -459,10 +461,20 @@ public sealed class ObjectLoader
                         call.Method = prop.Value.GetString() ?? "";
                         break;
                     case "arg":
+                        if (dynamic) throw new FormatException($"call {index}: a call takes either a fixed \"arg\" or \"dynamic\": true, not both");
                         ReadArgument(prop.Value, call, p, ctx, index);
+                        hasArg = true;
+                        break;
+                    case "dynamic":
+                        if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                            throw new FormatException($"call {index}: \"dynamic\" must be true or false");
+                        if (!prop.Value.GetBoolean()) break;
+                        if (hasArg) throw new FormatException($"call {index}: a call takes either a fixed \"arg\" or \"dynamic\": true, not both");
+                        dynamic = true;
+                        call.Argument = EventArgumentKind.Dynamic;
                         break;
                     default:
-                        throw new FormatException($"call {index}: unknown key '{prop.Name}' (a call takes target, component, method, arg)");
+                        throw new FormatException($"call {index}: unknown key '{prop.Name}' (a call takes target, component, method, arg, dynamic)");
                 }
             }
             list.Calls.Add(call);

@@ -81,6 +81,35 @@ public sealed class ComponentRegistry
         return null;
     }
 
+    /// <summary>
+    /// A public operation of one parameter that takes a run-time argument: one taking
+    /// <paramref name="argumentType"/> when that is known, else the only one-parameter operation of that name.
+    /// </summary>
+    public MethodInfo? FindOperationTakingOne(Type componentType, string name, Type? argumentType, out string? error)
+    {
+        if (argumentType is not null) return FindOperation(componentType, name, argumentType, out error);
+        error = null;
+        if (!IsRegistered(componentType))
+        {
+            error = $"'{componentType.Name}' is not a registered component class";
+            return null;
+        }
+        MethodInfo? found = null;
+        foreach (var m in componentType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != name && !(m.IsSpecialName && m.Name == "set_" + name)) continue;
+            if (!IsCallable(m) || m.GetParameters().Length != 1) continue;
+            if (found is not null)
+            {
+                error = $"'{componentType.Name}' has several operations '{name}' of one argument; the run-time argument cannot choose between them";
+                return null;
+            }
+            found = m;
+        }
+        if (found is null) error = $"'{componentType.Name}' has no public operation '{name}' taking one argument";
+        return found;
+    }
+
     private static bool IsCallable(MethodInfo m)
     {
         if (m.IsGenericMethodDefinition || m.ContainsGenericParameters) return false;

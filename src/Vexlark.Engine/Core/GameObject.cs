@@ -41,6 +41,20 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// This object, or one above it, is removed or waits for removal at the end of the frame. Lookups still
+    /// find such objects until then (a retry's old layout is one): name-based searches skip them.
+    /// </summary>
+    public bool IsDestroyQueued
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.IsDestroyed || t.GameObject.DestroyQueued) return true;
+            return false;
+        }
+    }
+
     internal int RootIndex => Scene?.RootIndexOf(this) ?? 0;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -40,7 +40,8 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         controller.AddComponent<Control>();
         controller.AddComponent<KeyboardControls>();
         var prefabs = controller.AddComponent<EnemyPrefabs>();
-        prefabs.Coin = TryTemplate(runtime, "coin");
+        prefabs.FillFrom(name => SharedTemplate(runtime, name));
+        play.EfxGachvo = SharedTemplate(runtime, "efx_gachvo");
         var follow = controller.AddComponent<CameraFollow>();
         follow.camVirtual = camera.GetComponent<VirtualCamera>();
         follow.camConfiner = camera.GetComponent<CameraConfiner>();
@@ -207,8 +208,15 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         return label;
     }
 
-    private GameObject? TryTemplate(Runtime runtime, string name)
+    /// <summary>A shared template by name; a missing one is one warning, a broken one an error, and either gives null.</summary>
+    private GameObject? SharedTemplate(Runtime runtime, string name)
     {
+        var path = $"{loader.TemplateFolder}/{name}.json";
+        if (!File.Exists(ContentPath.Resolve(runtime.ContentRoot, path)))
+        {
+            runtime.Log.Warning($"The shared template '{name}' ({path}) is missing; whatever releases it releases nothing.");
+            return null;
+        }
         try
         {
             return loader.Template(name);

@@ -30,8 +30,11 @@ public class ObjectLoaderTests : IDisposable
         public GameObject? Prefab;
         public Stop[] Route = Array.Empty<Stop>();
         public EventList OnDie = new();
+        [EventArgument(typeof(Vector2))] public EventList OnAim = new();
         public int Calls;
+        public Vector2 Aimed;
         public void Ping(int times) => Calls += times;
+        public void Aim(Vector2 direction) => Aimed = direction;
     }
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vexlark-loader-" + Guid.NewGuid().ToString("N"));
@@ -141,6 +144,27 @@ public class ObjectLoaderTests : IDisposable
         foreach (var e in expected) Assert.Contains(problems, p => p.StartsWith(e, StringComparison.Ordinal));
         Assert.Equal(expected.Length, problems.Count);
         Assert.Throws<ObjectFileException>(() => _loader.Load("bad.json"));
+    }
+
+    [Theory]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"dynamic\": true }", "")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Ping\", \"dynamic\": true }", "'Walker' has no public operation 'Ping' taking Vector2")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"arg\": [1, 2], \"dynamic\": true }", "either a fixed \"arg\" or \"dynamic\": true")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"dynamic\": 1 }", "\"dynamic\" must be true or false")]
+    public void CallsOfAListFiredWithAnArgumentAreCheckedAgainstItsTypeWhenTheFileLoads(string call, string error)
+    {
+        Write("aim.json", "{ \"name\": \"Map\", \"components\": { \"Walker\": { \"OnAim\": [ " + call + " ] } } }");
+        var problems = _loader.Check("aim.json");
+        if (error.Length > 0)
+        {
+            Assert.Contains(error, Assert.Single(problems).ToString());
+            return;
+        }
+        Assert.Empty(problems);
+        var map = _host.Runtime.Instantiate(_loader.Load("aim.json"));
+        var walker = map.GetComponent<Walker>()!;
+        walker.OnAim.Invoke(new Vector2(3f, 4f));
+        Assert.Equal(new Vector2(3f, 4f), walker.Aimed);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 namespace Vexlark.Game.Screens;
 
 /// <summary>Turns its object at a steady rate in real time, so it keeps turning whatever the time scale (loading marks).</summary>
-public sealed class Spin : Component
+public sealed class LoaderSpinner : Component
 {
     public float degreesPerSecond = 180f;
 

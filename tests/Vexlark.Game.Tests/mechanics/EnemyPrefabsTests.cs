@@ -1,0 +1,42 @@
+using Vexlark.Engine;
+using Vexlark.Engine.Data;
+using Vexlark.Engine.Diagnostics;
+using Vexlark.Engine.Hosting;
+using Vexlark.Game.Services;
+using Vexlark.Game.Tests.Services;
+
+namespace Vexlark.Game.Tests.Mechanics;
+
+[Collection(StaticsCollection.Name)]
+public sealed class EnemyPrefabsTests
+{
+    [Fact]
+    public void TheGameScreenFillsTheSharedTemplatesAndWarnsOnceForEachMissingOne()
+    {
+        GameFixture.ResetStatics();
+        var warnings = new List<string>();
+        var log = new Log();
+        log.AddSink((level, m) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(m); });
+        using var host = new HeadlessHost(store: new MemoryKeyValueStore(), log: log);
+        try
+        {
+            OutsideServices.Analytics = new FakeAnalytics();
+            GameBoot.Start(host.Runtime, new GameStartOptions(Level: 1));
+            host.RunFrames(2);
+            var prefabs = EnemyPrefabs.instance!;
+            var expected = EnemyPrefabs.TemplateNames.Select(e => (e.Template, Value: typeof(EnemyPrefabs).GetField(e.Field)!.GetValue(prefabs)))
+                .Append(("efx_gachvo", GameplayControl.instance!.EfxGachvo));
+            foreach (var (template, value) in expected)
+            {
+                bool shipped = File.Exists(Path.Combine(host.Runtime.ContentRoot, "templates", template + ".json"));
+                Assert.Equal(shipped, value is not null);
+                Assert.Equal(shipped ? 0 : 1, warnings.Count(w => w.Contains($"'{template}' (templates/{template}.json) is missing")));
+            }
+            Assert.NotNull(prefabs.Coin);
+        }
+        finally
+        {
+            GameFixture.ResetStatics();
+        }
+    }
+}
