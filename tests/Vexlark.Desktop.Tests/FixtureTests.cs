@@ -38,7 +38,7 @@ public class FixtureTests
             if (entry.Coins is { } coins && got.Coins != coins) wrong.Add($"{got.Coins} coins, not {coins}");
             if (entry.Deaths is { } deaths && got.Deaths != deaths) wrong.Add($"{got.Deaths} deaths, not {deaths}");
             if (r.GetProperty("layoutFile").GetString() != entry.Layout) wrong.Add("the report names another layout file");
-            if (r.GetProperty("level").GetInt32() != Replay.Load(entry.Replay).Level) wrong.Add("the report names another level than the replay");
+            if (r.GetProperty("level").GetInt32() != Replay.Load(entry.Replay, Vexlark.Game.Player.GameActions.Set).Level) wrong.Add("the report names another level than the replay");
             if (wrong.Count > 0) failures.Add($"{what}: {string.Join(", ", wrong)}");
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));

@@ -122,7 +122,7 @@ public static class FixtureManifest
         {
             try
             {
-                Engine.Replays.Replay.Load(replay);
+                Engine.Replays.Replay.Load(replay, Player.GameActions.Set);
             }
             catch (ReplayFormatException x)
             {
