@@ -58,7 +58,7 @@ public sealed class DesktopSession : IDisposable
         {
             try
             {
-                replay = Replay.Load(replayFile);
+                replay = Replay.Load(replayFile, GameActions.Set);
                 level = replay.Level;
             }
             catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
@@ -80,6 +80,7 @@ public sealed class DesktopSession : IDisposable
             Input = liveInput,
             Platform = platform,
             Seed = replay?.Seed ?? 1,
+            Actions = GameActions.Set,
         });
         runtime.AddSystem(new InputSystem());
         var fonts = FontList.Load(environment.ContentRoot, log);
@@ -88,7 +89,19 @@ public sealed class DesktopSession : IDisposable
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
         var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
-        var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
+        GameStatus status;
+        try
+        {
+            // With a layout file the replay's input plays on that file: the replay's level only names the level id.
+            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+        }
+        catch (ObjectFileException e)
+        {
+            services.Dispose();
+            runtime.Dispose();
+            folderLock?.Dispose();
+            throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
+        }
         return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services, _folderLock = folderLock };
     }
 

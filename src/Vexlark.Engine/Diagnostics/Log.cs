@@ -42,6 +42,11 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Whether a line of this level would be written; test it before building a per-frame message.</summary>
+    public bool Shows(LogLevel level) => level >= MinimumLevel && (Enabled || level == LogLevel.Error);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -6,7 +6,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The one place the player's progress and switches are read from and written to the store. Nothing is

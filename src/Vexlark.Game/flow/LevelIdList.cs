@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// A list of level ids kept as one stored text: decimal numbers joined by "-", oldest first, with a
