@@ -40,7 +40,8 @@ public sealed class DesktopServices : IDisposable
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
         if (runtime.GetSystem<DesktopVolumeStream>() is null) runtime.AddSystem(new DesktopVolumeStream());
-        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log);
+        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
+        runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
@@ -56,6 +57,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        Analytics.Flush();
         Notifications.Dispose();
         RemoteConfig.Dispose();
         OutsideServices.Clear();
