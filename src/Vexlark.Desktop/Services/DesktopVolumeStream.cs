@@ -72,8 +72,8 @@ public sealed class DesktopVolumeStream : RuntimeSystem, IDeviceActivity, IAudio
         var input = Runtime.GetSystem<GameInput>();
         if (input is null) return;
         int step = Step;
-        if (input.WasPressed(InputAction.VolumeUp)) step++;
-        if (input.WasPressed(InputAction.VolumeDown)) step--;
+        if (input.WasPressed(GameAction.VolumeUp)) step++;
+        if (input.WasPressed(GameAction.VolumeDown)) step--;
         if (step != Step) SetStep(step);
     }
 

@@ -19,7 +19,7 @@ public sealed class DesktopVolumeStreamTests : IDisposable
     {
         var log = new Log();
         log.AddSink((_, m) => _lines.Add(m));
-        _host = new HeadlessHost(store: _store, log: log);
+        _host = new HeadlessHost(store: _store, log: log, actions: GameActions.Set);
         GameInput.Of(_host.Runtime).Source = _keys;
     }
 
@@ -32,7 +32,7 @@ public sealed class DesktopVolumeStreamTests : IDisposable
         return stream;
     }
 
-    private void Tap(InputAction action, int times = 1)
+    private void Tap(GameAction action, int times = 1)
     {
         for (int i = 0; i < times; i++)
         {
@@ -50,20 +50,20 @@ public sealed class DesktopVolumeStreamTests : IDisposable
     {
         var stream = Install();
         Assert.Equal(15, stream.GetStreamVolume(VolumeButton.MusicStream));
-        Tap(InputAction.VolumeUp);
+        Tap(GameAction.VolumeUp);
         Assert.Equal(15, stream.Step);
 
-        Tap(InputAction.VolumeDown, 4);
+        Tap(GameAction.VolumeDown, 4);
         Assert.Equal(11, stream.Step);
         Assert.Equal(11f / 15f, Master, 5);
 
-        _keys.Next.Set(InputAction.VolumeDown, true); // held: one step, not one per frame
+        _keys.Next.Set(GameAction.VolumeDown, true); // held: one step, not one per frame
         _host.RunFrames(30);
         Assert.Equal(10, stream.Step);
-        _keys.Next.Set(InputAction.VolumeDown, false);
+        _keys.Next.Set(GameAction.VolumeDown, false);
         _host.Step();
 
-        Tap(InputAction.VolumeDown, 20);
+        Tap(GameAction.VolumeDown, 20);
         Assert.Equal(0, stream.Step);
         Assert.Equal(0f, Master);
         Assert.Equal(0, _store.GetInt(DesktopVolumeStream.StepKey, -1));
@@ -105,7 +105,7 @@ public sealed class DesktopVolumeStreamTests : IDisposable
         var watcher = _host.Runtime.CreateObject("Volume").AddComponent<VolumeButton>();
         _host.Step();
         Assert.Equal(14, stream.Step);
-        Tap(InputAction.VolumeUp);
+        Tap(GameAction.VolumeUp);
         Assert.Equal(14, stream.Step);
         Assert.Equal(15, _store.GetInt(DesktopVolumeStream.StepKey, -1));
 
