@@ -39,7 +39,8 @@ public sealed class DesktopServices : IDisposable
             Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
-        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log);
+        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
+        runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
@@ -55,6 +56,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        Analytics.Flush();
         Notifications.Dispose();
         RemoteConfig.Dispose();
         OutsideServices.Clear();
