@@ -8,7 +8,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Owns every panel and popup of the game screen and switches between them; turns the player's win and

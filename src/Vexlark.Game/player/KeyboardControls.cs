@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Input;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// Keys and gamepad buttons reach the players through the same operations as the on-screen controls:
@@ -10,9 +10,9 @@ namespace Vexlark.Game;
 /// </summary>
 public sealed class KeyboardControls : Component
 {
-    private InputAction _leftKey = InputAction.Left;
-    private InputAction _rightKey = InputAction.Right;
-    private InputAction _jumpKey = InputAction.Jump;
+    private GameAction _leftKey = GameAction.Left;
+    private GameAction _rightKey = GameAction.Right;
+    private GameAction _jumpKey = GameAction.Jump;
 
     protected override void Update()
     {
@@ -29,17 +29,17 @@ public sealed class KeyboardControls : Component
         if (input.WasPressed(_rightKey)) control.BtnMoveRight();
         if (input.WasPressed(_leftKey)) control.BtnMoveLeft();
         if (input.WasPressed(_jumpKey)) control.Jump();
-        if (input.WasPressed(InputAction.Down)) control.Down();
-        if (input.WasPressed(InputAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
+        if (input.WasPressed(GameAction.Down)) control.Down();
+        if (input.WasPressed(GameAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
     }
 
     /// <summary>Which key now does what: the left and jump buttons may trade places, and left and right.</summary>
     private void FollowSwaps(Control control)
     {
         var ui = GameUI.instance;
-        var left = InputAction.Left;
-        var right = InputAction.Right;
-        var jump = InputAction.Jump;
+        var left = GameAction.Left;
+        var right = GameAction.Right;
+        var jump = GameAction.Jump;
         if (ui is { LeftAndJumpSwapped: true }) (left, jump) = (jump, left);
         if (ui is { DirectionsSwapped: true }) (left, right) = (right, left);
         if (left == _leftKey && right == _rightKey && jump == _jumpKey) return;

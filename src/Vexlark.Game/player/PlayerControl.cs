@@ -9,7 +9,7 @@ using Vexlark.Engine.Routines;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// The character the player steers. It walks by moving its position, jumps by setting its body's vertical
