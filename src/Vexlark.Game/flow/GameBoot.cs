@@ -23,23 +23,20 @@ public static class GameBoot
     public const int GhostLayer = 9;
     public const int HazardLayer = 10;
 
-    /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
-    public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
-
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
         runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
+        runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
 
         if (options.Level is { } level)
         {
             runtime.Screens.Load(GameScreen.Name);
             StartLevel(level);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
+        else runtime.Screens.Load(LoaderScreen.Name);
         return status;
     }
 
@@ -52,8 +49,6 @@ public static class GameBoot
         if (runtime.Layers.NameToLayer("Hazard") < 0) runtime.Layers.Define(HazardLayer, "Hazard");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
-        GamePref.Store = runtime.Store;
-        LibraryHost.Attach(runtime);
 
         if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
         GameInput.Of(runtime).LoadBindings();
@@ -73,10 +68,11 @@ public static class GameBoot
         var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
 
         // What the services read from the game's own controllers.
-        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
-        GameHooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
-        GameHooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
-        GameHooks.Locales = new LocaleSelector(localization);
+        var hooks = runtime.GetOrAddSystem<GameSession>().Hooks;
+        hooks.UsingSkin = static () => CharacterItem.UsingSkin;
+        hooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
+        hooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
+        hooks.Locales = new LocaleSelector(localization);
     }
 
     /// <summary>Opens level <paramref name="level"/> from the game screen, as the level list does.</summary>

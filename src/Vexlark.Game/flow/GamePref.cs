@@ -29,10 +29,10 @@ public sealed class GamePref : Component
     public const string MusicKey = "MusicKey";
     public const string VibrationKey = "VibrationKey";
 
-    public static GamePref? instance;
+    public static GamePref? instance => SingleInstance.Of<GamePref>();
 
-    /// <summary>The store every switch reads; the game screen points it at the runtime's store when it starts.</summary>
-    public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    /// <summary>The store every switch reads: the store of the runtime running on this thread.</summary>
+    public static IKeyValueStore Store => GameSession.RequireRuntime().Store;
 
     /// <summary>Every label on any screen that shows the coin balance.</summary>
     public List<UILabel> coinLabels = new();
@@ -71,15 +71,14 @@ public sealed class GamePref : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
-        Store = Runtime.Store;
+        SingleInstance.Claim(this, removeObject: false);
     }
 
     protected override void Start() => WriteBalance(CoinCount);
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void AddCoin(int value)
