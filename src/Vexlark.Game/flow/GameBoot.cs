@@ -22,19 +22,28 @@ public static class GameBoot
     public const int GroundLayer = 8;
     public const int GhostLayer = 9;
     public const int HazardLayer = 10;
+    /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
+    public const int DragLayer = 11;
 
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
-        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
+        PlayedLayoutFile? layoutFile = null;
+        if (options.LayoutFile is { } file)
+        {
+            layoutFile = new PlayedLayoutFile(file, loader.LoadFile(file));
+            status.LayoutFile = file;
+        }
+        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
         runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
 
-        if (options.Level is { } level)
+        if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
-            StartLevel(level);
+            StartLevel(options.Level ?? Const.FirstLevelID);
         }
         else runtime.Screens.Load(LoaderScreen.Name);
         return status;
@@ -47,11 +56,12 @@ public static class GameBoot
         if (runtime.Layers.NameToLayer("Ground") < 0) runtime.Layers.Define(GroundLayer, "Ground");
         if (runtime.Layers.NameToLayer("Ghost") < 0) runtime.Layers.Define(GhostLayer, "Ghost");
         if (runtime.Layers.NameToLayer("Hazard") < 0) runtime.Layers.Define(HazardLayer, "Hazard");
+        if (runtime.Layers.NameToLayer("Drag") < 0) runtime.Layers.Define(DragLayer, "Drag");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
 
         if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
-        GameInput.Of(runtime).LoadBindings();
+        runtime.GetOrAddSystem<GameInput>().LoadBindings();
         if (runtime.GetSystem<Physics2D>() is null)
         {
             // A blinking (ghost) player passes through traps and enemies but still stands on the ground.

@@ -84,21 +84,21 @@ public sealed class GamePref : Component
     public void AddCoin(int value)
     {
         if (value < 0) return;
-        WriteBalance(CoinCount + value);
+        WriteBalance(SaturatedSum(CoinCount, value));
     }
 
     public void SpendCoin(int value, string item)
     {
         int balance = CoinCount;
         if (balance < value) return;
-        WriteBalance(balance - value);
+        WriteBalance(SaturatedSum(balance, -(long)value));
         PimAnalytics.Instance.LogSpendCoin(item, value);
     }
 
     public void AddCoinNoLog(int value)
     {
         if (value < 0) return;
-        int balance = CoinCount + value;
+        int balance = SaturatedSum(CoinCount, value);
         Store.SetInt(CoinKey, balance);
         RefreshLabels(balance);
     }
@@ -150,7 +150,27 @@ public sealed class GamePref : Component
             if (label != null) label.Text = text;
     }
 
-    private static List<int> ReadList(string key) => LevelIdList.Parse(Store.GetString(key, LevelIdList.Empty));
+    /// <summary>
+    /// A stored list that does not read (a hand-edited or damaged file) reads as the key's default, with one
+    /// warning for each key and text, so the game plays on instead of failing at every start.
+    /// </summary>
+    private static List<int> ReadList(string key)
+    {
+        var text = Store.GetString(key, LevelIdList.Empty);
+        if (LevelIdList.TryParse(text, out var ids)) return ids;
+        var warned = GameSession.Require().State<WarnedValues>().Values;
+        lock (warned)
+        {
+            if (warned.Add(key + "\n" + text))
+                Runtime.Current?.Log.Warning($"The stored value of \"{key}\" (\"{Shorten(text)}\") is not a list of level ids; it reads as \"{LevelIdList.Empty}\".");
+        }
+        return LevelIdList.Parse(LevelIdList.Empty);
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    /// <summary>Balances stop at the largest int instead of wrapping round to a negative one.</summary>
+    private static int SaturatedSum(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
 
     /// <summary>Appends an id that is not yet in the stored list; the new list, or null when nothing changed.</summary>
     private static List<int>? Append(string key, int id)
@@ -160,5 +180,11 @@ public sealed class GamePref : Component
         list.Add(id);
         Store.SetString(key, LevelIdList.Format(list));
         return list;
+    }
+
+    /// <summary>The stored values this session already warned about, so each is reported once.</summary>
+    private sealed class WarnedValues
+    {
+        public readonly HashSet<string> Values = new(StringComparer.Ordinal);
     }
 }

@@ -17,19 +17,20 @@ public static class LevelRun
     /// simulation. Everything the run made belongs to its own runtime and goes with it.
     /// </summary>
     /// <param name="contentRoot">the content folder; by default the one found above the working folder</param>
-    public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null)
+    /// <param name="layoutFile">a layout file played in place of the replay's level's own layout</param>
+    public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null, string? layoutFile = null)
     {
         using var host = new HeadlessHost(replay.Seed, contentRoot, actions: GameActions.Set) { FrameTime = replay.FrameTime };
         var runtime = host.Runtime;
         // The desktop's order: input, then the replay as its source, then the game.
         runtime.AddSystem(new InputSystem());
         ReplayPlayer.Start(runtime, replay);
-        var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level));
+        var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level, LayoutFile: layoutFile));
         host.RunFrames(replay.Frames.Count);
         var hash = host.StateHash();
         return (Snapshot(status), hash);
     }
 
     private static GameStatus Snapshot(GameStatus s) =>
-        new() { Level = s.Level, Layout = s.Layout, Outcome = s.Outcome, Deaths = s.Deaths, Coins = s.Coins };
+        new() { Level = s.Level, Layout = s.Layout, LayoutFile = s.LayoutFile, Outcome = s.Outcome, Deaths = s.Deaths, Coins = s.Coins };
 }

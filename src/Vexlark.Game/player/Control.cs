@@ -27,7 +27,7 @@ public sealed class Control : Component
     /// <summary>Lifting the pointer anywhere stops walking, even if it slid off the button first.</summary>
     protected override void Update()
     {
-        if (GameInput.Of(Runtime).PointerReleased)
+        if (Runtime.GetOrAddSystem<GameInput>().PointerReleased)
         {
             ReleaseBtnLeft();
             ReleaseBtnRight();
