@@ -7,5 +7,12 @@ public static class MechanicsComponents
     {
         registry.Register<EnemyPrefabs>();
         registry.Register<GroundStrip>();
+        registry.Register<Enemy>();
+        registry.Register<SpawnEnemy>();
+        registry.Register<CloudEnemy>();
+        registry.Register<TreeEnemy>();
+        registry.Register<Bear>();
+        registry.Register<Mouse>();
+        registry.Register<ChangeEnemy>();
     }
 }
