@@ -23,7 +23,7 @@ public class GameFixture : IDisposable
         Store = new MemoryKeyValueStore();
         var log = new Log();
         log.AddSink((level, message) => { lock (Lines) Lines.Add((level, message)); });
-        Host = new HeadlessHost(contentRoot: contentRoot, store: Store, clock: Clock, log: log);
+        Host = new HeadlessHost(contentRoot: contentRoot, store: Store, clock: Clock, log: log, actions: GameActions.Set);
         GameComponents.Register(Runtime.Registry);
         if (contentRoot is null) GameBoot.Prepare(Runtime);
         else Runtime.AddSystem(new Vexlark.Engine.Physics.Physics2D());

@@ -57,7 +57,7 @@ public sealed class DesktopSession : IDisposable
         {
             try
             {
-                replay = Replay.Load(replayFile);
+                replay = Replay.Load(replayFile, GameActions.Set);
                 level = replay.Level;
             }
             catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
@@ -78,6 +78,7 @@ public sealed class DesktopSession : IDisposable
             Input = liveInput,
             Platform = platform,
             Seed = replay?.Seed ?? 1,
+            Actions = GameActions.Set,
         });
         runtime.AddSystem(new InputSystem());
         var fonts = FontList.Load(environment.ContentRoot, log);

@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         Render = options.Render ?? new NullRenderBackend(ContentRoot);
         Audio = options.Audio ?? new NullAudioBackend(ContentRoot);
         InputBackend = options.Input ?? new ScriptedInput();
+        Actions = options.Actions ?? InputActionSet.Empty;
         Platform = options.Platform ?? new NullPlatform(System.IO.Path.GetTempPath());
         Components = new ComponentSet(this);
         Routines = new RoutineScheduler(this);
@@ -62,6 +63,7 @@ public sealed class Runtime : IDisposable
     public IRenderBackend Render { get; }
     public IAudioBackend Audio { get; }
     public IInputBackend InputBackend { get; }
+    public InputActionSet Actions { get; }
     public IPlatform Platform { get; }
     internal ComponentSet Components { get; }
 

@@ -19,4 +19,7 @@ public sealed class RuntimeOptions
     public IAudioBackend? Audio { get; set; }
     public IInputBackend? Input { get; set; }
     public IPlatform? Platform { get; set; }
+
+    /// <summary>The game's input actions, their replay bits and default bindings; none when left unset.</summary>
+    public InputActionSet? Actions { get; set; }
 }

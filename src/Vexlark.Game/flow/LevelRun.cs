@@ -21,7 +21,7 @@ public static class LevelRun
     public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null)
     {
         ServiceStatics.ResetForTests();
-        using var host = new HeadlessHost(replay.Seed, contentRoot) { FrameTime = replay.FrameTime };
+        using var host = new HeadlessHost(replay.Seed, contentRoot, actions: GameActions.Set) { FrameTime = replay.FrameTime };
         var runtime = host.Runtime;
         try
         {

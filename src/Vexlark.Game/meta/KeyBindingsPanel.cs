@@ -11,10 +11,10 @@ namespace Vexlark.Game.Meta;
 /// </summary>
 public sealed class KeyBindingsPanel : Component
 {
-    public static readonly InputAction[] Actions =
+    public static readonly GameAction[] Actions =
     {
-        InputAction.Left, InputAction.Right, InputAction.Jump, InputAction.Down,
-        InputAction.Pause, InputAction.VolumeUp, InputAction.VolumeDown,
+        GameAction.Left, GameAction.Right, GameAction.Jump, GameAction.Down,
+        GameAction.Pause, GameAction.VolumeUp, GameAction.VolumeDown,
     };
 
     private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -74,7 +74,7 @@ public sealed class KeyBindingsPanel : Component
         }
     }
 
-    private void Bind(InputAction action, Key key)
+    private void Bind(GameAction action, Key key)
     {
         var input = GameInput.Of(Runtime);
         // One key says one action: it leaves whatever it said before.

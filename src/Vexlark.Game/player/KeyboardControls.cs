@@ -17,13 +17,13 @@ public sealed class KeyboardControls : Component
         if (control is null || play is null) return;
 
         // Releases always count, so a key let go during a pause does not leave the player walking.
-        if (input.WasReleased(InputAction.Right)) control.ReleaseBtnRight();
-        if (input.WasReleased(InputAction.Left)) control.ReleaseBtnLeft();
+        if (input.WasReleased(GameAction.Right)) control.ReleaseBtnRight();
+        if (input.WasReleased(GameAction.Left)) control.ReleaseBtnLeft();
         if (!play._isPlaying || Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
-        if (input.WasPressed(InputAction.Right)) control.BtnMoveRight();
-        if (input.WasPressed(InputAction.Left)) control.BtnMoveLeft();
-        if (input.WasPressed(InputAction.Jump)) control.Jump();
-        if (input.WasPressed(InputAction.Down)) control.Down();
-        if (input.WasPressed(InputAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
+        if (input.WasPressed(GameAction.Right)) control.BtnMoveRight();
+        if (input.WasPressed(GameAction.Left)) control.BtnMoveLeft();
+        if (input.WasPressed(GameAction.Jump)) control.Jump();
+        if (input.WasPressed(GameAction.Down)) control.Down();
+        if (input.WasPressed(GameAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
     }
 }

@@ -6,5 +6,6 @@ public static class TricksComponents
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<AutoMove>();
+        registry.Register<RideArea>();
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameBootTests : IDisposable
     public GameBootTests()
     {
         GameFixture.ResetStatics();
-        _host = new HeadlessHost(store: new MemoryKeyValueStore());
+        _host = new HeadlessHost(store: new MemoryKeyValueStore(), actions: GameActions.Set);
         OutsideServices.Analytics = new FakeAnalytics();
         _status = GameBoot.Start(_host.Runtime, new GameStartOptions(Level: 1));
         _host.RunFrames(10);

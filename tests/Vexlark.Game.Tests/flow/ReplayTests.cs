@@ -27,7 +27,7 @@ public class ReplayTests
     [MemberData(nameof(Manifest))]
     public void ARecordedRunEndsAsRecorded(string file, int level, string outcome, int coins)
     {
-        var replay = Replay.Load(Path.Combine(ContentRoot, "replays", file));
+        var replay = Replay.Load(Path.Combine(ContentRoot, "replays", file), GameActions.Set);
         Assert.Equal(level, replay.Level);
 
         var (status, _) = LevelRun.Play(replay, ContentRoot);
@@ -51,7 +51,7 @@ public class ReplayTests
     [Fact]
     public void ARunLeavesNothingBehindSoTheNextRepeatsItExactly()
     {
-        var replay = Replay.Load(Path.Combine(ContentRoot, "replays", "2-win.replay"));
+        var replay = Replay.Load(Path.Combine(ContentRoot, "replays", "2-win.replay"), GameActions.Set);
         var first = LevelRun.Play(replay, ContentRoot);
 
         Assert.Null(GameplayControl.instance);
@@ -67,7 +67,7 @@ public class ReplayTests
     [Fact]
     public void TheShippedLayoutsAndTemplatesHaveNoProblem()
     {
-        using var host = new HeadlessHost(contentRoot: ContentRoot);
+        using var host = new HeadlessHost(contentRoot: ContentRoot, actions: GameActions.Set);
         try
         {
             GameBoot.Prepare(host.Runtime);

@@ -3,7 +3,6 @@ using Vexlark.Engine.Data;
 using Vexlark.Engine.Diagnostics;
 using Vexlark.Engine.Hosting;
 using Vexlark.Game.Services;
-using Vexlark.Game.Tests.Gameplay;
 using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Mechanics;

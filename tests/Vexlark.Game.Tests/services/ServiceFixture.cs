@@ -17,7 +17,7 @@ public class ServiceFixture : IDisposable
         Store = store ?? new MemoryKeyValueStore();
         Log = new Log();
         Log.AddSink((level, message) => { lock (Lines) Lines.Add((level, message)); });
-        Host = new HeadlessHost(store: Store, clock: Clock, log: Log);
+        Host = new HeadlessHost(store: Store, clock: Clock, log: Log, actions: GameActions.Set);
         LibraryHost.Attach(Host.Runtime);
         Analytics = new FakeAnalytics();
         OutsideServices.Analytics = Analytics;
