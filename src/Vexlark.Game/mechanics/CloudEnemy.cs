@@ -20,13 +20,20 @@ public sealed class CloudEnemy : Component
     [NonSerialized] public SkeletonAnimation? skeletonAnimation;
     [NonSerialized] public TweenPosition? tweenPosition;
 
-    protected override void Awake()
+    protected override void Awake() => TakeParts();
+
+    protected override void Start()
     {
-        skeletonAnimation = GetComponentInChildren<SkeletonAnimation>();
-        tweenPosition = GetComponentInChildren<TweenPosition>();
+        TakeParts();
+        FindPlayer();
     }
 
-    protected override void Start() => FindPlayer();
+    /// <summary>The body's animation and its floating tween sit on the cloud or on its drawing below it.</summary>
+    private void TakeParts()
+    {
+        skeletonAnimation ??= GetComponentInChildren<SkeletonAnimation>();
+        tweenPosition ??= GetComponentInChildren<TweenPosition>();
+    }
 
     /// <summary>The last object tagged "Player"; the layout may spawn its player after this cloud's first frame, so it looks again until one is found.</summary>
     private void FindPlayer()

@@ -50,6 +50,12 @@ public sealed class Enemy : Component
 
     private bool _walkingShown;
 
+    // What the body touches, so that growing into a giant (which rebuilds its collider and so begins its
+    // contacts anew) does not count as running into the ground it already stands on.
+    private readonly List<Collider2D> _touching = new(8);
+    private readonly List<Collider2D> _touchingWhenGrown = new(8);
+    private int _growingSteps;
+
     protected override void Awake()
     {
         Rig ??= GetComponent<Rigidbody2D>();
@@ -87,6 +93,14 @@ public sealed class Enemy : Component
         Transform.LocalScale = new Vector3(3f * MathF.Sign(Transform.LocalScale.X == 0f ? 1f : Transform.LocalScale.X), 3f, 3f);
         if (Rig is not null) Rig.Mass = 10f;
         Gianted = true;
+        _touchingWhenGrown.Clear();
+        _touchingWhenGrown.AddRange(_touching);
+        _growingSteps = 2;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_growingSteps > 0 && --_growingSteps == 0) _touchingWhenGrown.Clear();
     }
 
     protected override void Start()
@@ -120,6 +134,8 @@ public sealed class Enemy : Component
     {
         var other = collision.GameObject;
         if (other is null || !GameObject.ActiveInHierarchy) return;
+        bool touchedBefore = _touchingWhenGrown.Remove(collision.Collider);
+        if (!_touching.Contains(collision.Collider)) _touching.Add(collision.Collider);
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(other.Transform.Position.X, other.Transform.Position.Y);
         float y = Transform.InverseTransformPoint(new Vector3(point, 0f)).Y;
 
@@ -142,8 +158,10 @@ public sealed class Enemy : Component
             GameObject.SetActive(false);
             return;
         }
-        if (Gianted) Crush(other);
+        if (Gianted && !touchedBefore) Crush(other);
     }
+
+    protected override void OnCollisionExit2D(Collision2D collision) => _touching.Remove(collision.Collider);
 
     private void Stomped(GameObject player)
     {
