@@ -87,7 +87,18 @@ public sealed class DesktopSession : IDisposable
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
         var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
-        var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
+        GameStatus status;
+        try
+        {
+            // With a layout file the replay's input plays on that file: the replay's level only names the level id.
+            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+        }
+        catch (ObjectFileException e)
+        {
+            services.Dispose();
+            runtime.Dispose();
+            throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
+        }
         return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services };
     }
 

@@ -20,19 +20,29 @@ public static class DesktopWiring
     }
 
     /// <summary>
-    /// Checks every shipped layout and template on a prepared runtime, prints each problem (file, object path,
-    /// field, message) and returns the exit code: 0 when everything loads, 1 otherwise.
+    /// Checks every shipped layout and template on a prepared runtime, then the fixtures (those of
+    /// tests/fixtures beside the content folder, or every layout and manifest under the given folder), prints
+    /// each problem (file, object path, field, message) and returns the exit code: 0 when everything loads,
+    /// 1 otherwise.
     /// </summary>
-    public static Func<Engine.Core.Runtime, int>? LayoutChecker => CheckLayouts;
+    public static Func<Engine.Core.Runtime, string?, int>? LayoutChecker => CheckLayouts;
 
-    private static int CheckLayouts(Engine.Core.Runtime runtime)
+    private static int CheckLayouts(Engine.Core.Runtime runtime, string? fixtureFolder)
     {
         GameBoot.Prepare(runtime);
         var problems = Game.Flow.LayoutChecker.CheckAll(runtime);
+        var fixtures = fixtureFolder ?? FixtureManifest.FindFolder(runtime.ContentRoot);
+        int manifests = 0;
+        if (fixtures is not null)
+        {
+            problems.AddRange(Game.Flow.LayoutChecker.CheckFixtures(runtime, Path.GetFullPath(fixtures), Directory.GetCurrentDirectory()));
+            if (Directory.Exists(fixtures)) manifests = FixtureManifest.FindAll(fixtures).Count;
+        }
         foreach (var problem in problems) Console.Out.WriteLine(problem.ToString());
+        var checkedFixtures = fixtures is null ? "" : $", and {manifests} fixture manifest(s) with their layouts under '{fixtures}'";
         Console.Out.WriteLine(problems.Count == 0
-            ? $"all layouts load ({MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked)"
-            : $"{problems.Count} problem(s) found in the layouts and templates");
+            ? $"all layouts load ({MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked{checkedFixtures})"
+            : $"{problems.Count} problem(s) found in the layouts, templates and fixtures");
         return problems.Count == 0 ? 0 : 1;
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Vexlark.Engine.Core;
 
 namespace Vexlark.Engine.Physics;
 
@@ -350,7 +351,11 @@ public sealed partial class Physics2D : RuntimeSystem
     private Body? ResolveTarget(Collider2D col)
     {
         var rb = col.GameObject.GetComponentInParent<Rigidbody2D>();
-        col.AttachedComponent = rb;
+        if (!ReferenceEquals(col.AttachedComponent, rb))
+        {
+            col.AttachedComponent = rb;
+            ListenerEpoch.Bump();
+        }
         if (rb is not null)
         {
             if (col.StaticBody is not null)
@@ -541,12 +546,18 @@ public sealed partial class Physics2D : RuntimeSystem
     private void WriteBack()
     {
         _writeStamp++;
-        foreach (var rb in _bodies)
-            if (NeedsWrite(rb)) WriteBack(rb);
+        // A body's parents are written before it (and never after), so its version is final once it is written.
         foreach (var rb in _bodies)
         {
-            if (rb.WriteStamp == _writeStamp) rb.AppliedVersion = rb.Transform.Version;
-            rb.WasAwake = rb.Body!.Awake;
+            var body = rb.Body!;
+            if (body.BodyType == BodyType.Static) continue;
+            bool awake = body.Awake;
+            if (awake || rb.WasAwake)
+            {
+                WriteBack(rb);
+                rb.AppliedVersion = rb.Transform.Version;
+            }
+            rb.WasAwake = awake;
         }
     }
 
@@ -561,7 +572,11 @@ public sealed partial class Physics2D : RuntimeSystem
         {
             var parentBody = up.GameObject.GetComponent<Rigidbody2D>();
             if (parentBody?.Body is null || parentBody.PhysicsSystem != this) continue;
-            if (NeedsWrite(parentBody)) WriteBack(parentBody);
+            if (NeedsWrite(parentBody))
+            {
+                WriteBack(parentBody);
+                parentBody.AppliedVersion = parentBody.Transform.Version;
+            }
             break;
         }
         var body = rb.Body!;

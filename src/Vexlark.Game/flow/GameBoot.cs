@@ -26,18 +26,25 @@ public static class GameBoot
     /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
     public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
 
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
-        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
+        PlayedLayoutFile? layoutFile = null;
+        if (options.LayoutFile is { } file)
+        {
+            layoutFile = new PlayedLayoutFile(file, loader.LoadFile(file));
+            status.LayoutFile = file;
+        }
+        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
         if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
 
-        if (options.Level is { } level)
+        if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
-            StartLevel(level);
+            StartLevel(options.Level ?? Const.FirstLevelID);
         }
         else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
         return status;
