@@ -150,11 +150,16 @@ public sealed class UISystem : RuntimeSystem
             return;
         }
         if (input.IsCapturedByOverlay) return;
-        var canvas = input.PointerPosition;
+        // The pointer as the game sees it: a replay's recorded pointer when one plays, so presses on
+        // popups (pause, sound switches) replay exactly; otherwise the same as the device's.
+        var game = Runtime.GetSystem<GameInput>();
+        var canvas = game?.PointerPosition ?? input.PointerPosition;
+        bool pressed = game?.PointerPressed ?? input.PointerPressed;
+        bool held = game?.PointerHeld ?? input.PointerHeld;
         if (_roots.Count > 0) PointerPosition = _roots[0].CanvasToUI(canvas);
 
-        if (input.PointerPressed) BeginPress(canvas);
-        else if (_pressing && input.PointerHeld) MovePress(canvas);
+        if (pressed) BeginPress(canvas);
+        else if (_pressing && held) MovePress(canvas);
         else if (_pressing) EndPress(canvas);
 
         Navigate(input);
