@@ -150,8 +150,7 @@ public sealed class UISystem : RuntimeSystem
             return;
         }
         if (input.IsCapturedByOverlay) return;
-        // The pointer as the game sees it: a replay's recorded pointer when one plays, so presses on
-        // popups (pause, sound switches) replay exactly; otherwise the same as the device's.
+        // The pointer as the game sees it: a replay's pointer reaches the widgets as it reaches the level.
         var game = Runtime.GetSystem<GameInput>();
         var canvas = game?.PointerPosition ?? input.PointerPosition;
         bool pressed = game?.PointerPressed ?? input.PointerPressed;
