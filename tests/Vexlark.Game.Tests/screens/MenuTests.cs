@@ -65,6 +65,37 @@ public sealed class MenuTests : MenuFixture
         Assert.False(CameraFollow.instance!.camConfiner!.HasShape);
     }
 
+    [Theory]
+    [InlineData(true, 5, 1)]
+    [InlineData(false, 4, 1)]
+    [InlineData(false, 3, 0)]
+    public void AFourOrFiveStarRatingFromAWinOrTheSettingsAsksForTheReview(bool fromWin, int stars, int requests)
+    {
+        var review = new CountingReview();
+        OutsideServices.Review = review;
+        OpenGame();
+        var play = GameplayControl.instance!;
+        if (fromWin) play.OpenRate(true);
+        else UI.PanelSetting!.GetComponent<PanelSetting>()!.BtnRate();
+        play.starUnlock(stars);
+        play.BtnRateOk();
+        Host.RunFrames(3);
+        Assert.Equal(requests, review.Requests);
+    }
+
+    private sealed class CountingReview : IReviewService
+    {
+        public int Requests;
+
+        public Task<ReviewFlowRequest> RequestReviewFlowAsync()
+        {
+            Requests++;
+            return Task.FromResult(new ReviewFlowRequest(ReviewErrorCode.ErrorRequestFlow, null));
+        }
+
+        public Task LaunchReviewFlowAsync(PlayReviewInfo info) => Task.CompletedTask;
+    }
+
     [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
