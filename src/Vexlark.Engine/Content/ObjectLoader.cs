@@ -49,6 +49,27 @@ public sealed class ObjectLoader
         return problems;
     }
 
+    /// <summary>
+    /// Loads a file from anywhere on disk (a layout being made, a test fixture), named in problems as
+    /// <paramref name="filePath"/> is written; its templates still come from the content folder.
+    /// </summary>
+    /// <exception cref="ObjectFileException">The file is missing, unreadable or wrong in any way.</exception>
+    public GameObject LoadFile(string filePath)
+    {
+        var problems = new List<LoadProblem>();
+        var root = TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        if (root is null || problems.Count > 0) throw new ObjectFileException(problems);
+        return root;
+    }
+
+    /// <summary>Everything wrong with a file from anywhere on disk (empty when it loads cleanly).</summary>
+    public List<LoadProblem> CheckFile(string filePath)
+    {
+        var problems = new List<LoadProblem>();
+        TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        return problems;
+    }
+
     /// <summary>A shared template by name (content/templates/NAME.json), loaded once and kept detached.</summary>
     /// <exception cref="ObjectFileException">The template is missing or broken.</exception>
     public GameObject Template(string name)
@@ -69,12 +90,15 @@ public sealed class ObjectLoader
         }
     }
 
-    private GameObject? TryLoad(string contentPath, List<LoadProblem> problems)
+    private GameObject? TryLoad(string contentPath, List<LoadProblem> problems) =>
+        TryLoad(contentPath, () => File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath)), problems);
+
+    private GameObject? TryLoad(string contentPath, Func<string> read, List<LoadProblem> problems)
     {
         JsonDocument doc;
         try
         {
-            var text = File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath));
+            var text = read();
             doc = JsonDocument.Parse(text, s_jsonOptions);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -283,6 +283,8 @@ public sealed class Runtime : IDisposable
         Components.Sweep();
         SweepObjects();
         Audio.Update();
+        // What the frame changed (a win, a death, a purchase, a setting) goes to the disk now, off this thread.
+        Store.Commit();
     }
 
     /// <summary>Draws the frame through the render back end: each system in order (world, then UI).</summary>

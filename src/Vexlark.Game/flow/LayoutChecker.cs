@@ -29,4 +29,46 @@ public static class LayoutChecker
         }
         return problems;
     }
+
+    /// <summary>
+    /// Every layout file below <paramref name="folder"/> (fixtures, layouts being made) and every fixture
+    /// manifest there: entries whose files are missing or broken, and layouts or replays no entry plays.
+    /// Files are named relative to <paramref name="shownFrom"/>.
+    /// </summary>
+    public static List<LoadProblem> CheckFixtures(Runtime runtime, string folder, string shownFrom)
+    {
+        var loader = new ObjectLoader(runtime);
+        var problems = new List<LoadProblem>();
+        if (!Directory.Exists(folder))
+        {
+            problems.Add(new LoadProblem(folder, "", "", "is not a folder"));
+            return problems;
+        }
+        string Shown(string path)
+        {
+            var relative = Path.GetRelativePath(shownFrom, path);
+            return relative.StartsWith("..", StringComparison.Ordinal) ? path : relative;
+        }
+        var played = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var manifest in FixtureManifest.FindAll(folder))
+        {
+            var found = new List<LoadProblem>();
+            foreach (var entry in FixtureManifest.Read(manifest, found))
+            {
+                played.Add(entry.Layout);
+                played.Add(entry.Replay);
+            }
+            problems.AddRange(found.Select(p => p with { File = Shown(p.File) }));
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(file);
+            if (name == FixtureManifest.FileName) continue;
+            bool layout = file.EndsWith(".json", StringComparison.Ordinal), replay = file.EndsWith(".replay", StringComparison.Ordinal);
+            if (layout) problems.AddRange(loader.CheckFile(file).Select(p => p.File == file ? p with { File = Shown(file) } : p));
+            if ((layout || replay) && !played.Contains(Path.GetFullPath(file)) && File.Exists(Path.Combine(Path.GetDirectoryName(file)!, FixtureManifest.FileName)))
+                problems.Add(new LoadProblem(Shown(file), "", "", $"is not played by any entry of its folder's {FixtureManifest.FileName}"));
+        }
+        return problems;
+    }
 }

@@ -11,7 +11,7 @@ namespace Vexlark.Game.Tests.Mechanics;
 public sealed class EnemyPrefabsTests
 {
     [Fact]
-    public void TheGameScreenFillsTheSharedTemplatesAndWarnsOnceForEachMissingOne()
+    public void TheGameScreenFillsTheSharedTemplatesAndNamesTheMissingOnesInOneWarning()
     {
         GameFixture.ResetStatics();
         var warnings = new List<string>();
@@ -26,11 +26,14 @@ public sealed class EnemyPrefabsTests
             var prefabs = EnemyPrefabs.instance!;
             var expected = EnemyPrefabs.TemplateNames.Select(e => (e.Template, Value: typeof(EnemyPrefabs).GetField(e.Field)!.GetValue(prefabs)))
                 .Append(("efx_gachvo", GameplayControl.instance!.EfxGachvo));
+            const string Lead = "The shared templates ";
+            var warning = warnings.SingleOrDefault(w => w.StartsWith(Lead, StringComparison.Ordinal));
+            var named = warning is null ? Array.Empty<string>() : warning[Lead.Length..warning.IndexOf(" are missing", StringComparison.Ordinal)].Split(", ");
             foreach (var (template, value) in expected)
             {
                 bool shipped = File.Exists(Path.Combine(host.Runtime.ContentRoot, "templates", template + ".json"));
                 Assert.Equal(shipped, value is not null);
-                Assert.Equal(shipped ? 0 : 1, warnings.Count(w => w.Contains($"'{template}' (templates/{template}.json) is missing")));
+                Assert.Equal(!shipped, named.Contains(template));
             }
             Assert.NotNull(prefabs.Coin);
         }
