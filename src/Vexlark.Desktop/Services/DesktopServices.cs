@@ -29,7 +29,6 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null)
     {
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var build = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime);
         var dataDir = runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
@@ -52,7 +51,7 @@ public sealed class DesktopServices : IDisposable
         services.AppOpenAds = ads;
         services.Analytics = analytics;
         services.Notifications = notifications;
-        services.Review = new BrowserReviewService(runtime.Platform, build.StorePageUrl);
+        services.Review = new BrowserReviewService(runtime.Platform);
         return new DesktopServices(remote, ads, analytics, notifications);
     }
 
