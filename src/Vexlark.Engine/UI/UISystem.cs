@@ -150,11 +150,16 @@ public sealed class UISystem : RuntimeSystem
             return;
         }
         if (input.IsCapturedByOverlay) return;
-        var canvas = input.PointerPosition;
+        // The pointer comes through the game's input when there is one, so a replay presses the same buttons
+        // as the recorded run did; without it, straight from the devices.
+        var game = Runtime.GetSystem<GameInput>();
+        var canvas = game?.PointerPosition ?? input.PointerPosition;
+        bool pressed = game?.PointerPressed ?? input.PointerPressed;
+        bool held = game?.PointerHeld ?? input.PointerHeld;
         if (_roots.Count > 0) PointerPosition = _roots[0].CanvasToUI(canvas);
 
-        if (input.PointerPressed) BeginPress(canvas);
-        else if (_pressing && input.PointerHeld) MovePress(canvas);
+        if (pressed) BeginPress(canvas);
+        else if (_pressing && held) MovePress(canvas);
         else if (_pressing) EndPress(canvas);
 
         Navigate(input);

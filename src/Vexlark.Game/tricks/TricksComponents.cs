@@ -7,5 +7,18 @@ public static class TricksComponents
     {
         registry.Register<AutoMove>();
         registry.Register<RideArea>();
+        registry.Register<ActiveObject>();
+        registry.Register<HoldCallFunc>();
+        registry.Register<SensorCallFunc>();
+        registry.Register<SensorObjectActive>();
+        registry.Register<SensorObjectDisable>();
+        registry.Register<SensorObjectFall>();
+        registry.Register<SensorObjectIdle>();
+        registry.Register<SensorOutsideCallFunc>();
+        registry.Register<SensorPlayerBig>();
+        registry.Register<SensorPlayerIdle>();
+        registry.Register<SensorPlayerJump>();
+        registry.Register<SensorPositionChangeCallFunc>();
+        registry.Register<SensorTriggerEnterCallFunc>();
     }
 }
