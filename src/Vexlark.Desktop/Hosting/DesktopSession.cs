@@ -25,6 +25,7 @@ public sealed class DesktopSession : IDisposable
     private bool _finished;
 
     private DesktopServices? _services;
+    private Engine.Data.DataFolderLock? _folderLock;
 
     private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, ReplayRecorder? recorder, ReplayPlayer? player)
     {
@@ -66,12 +67,13 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
         var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
         var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = environment.ContentRoot,
             Log = log,
-            Store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null),
+            Store = store,
             Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
             Render = render,
             Audio = audio,
@@ -97,9 +99,10 @@ public sealed class DesktopSession : IDisposable
         {
             services.Dispose();
             runtime.Dispose();
+            folderLock?.Dispose();
             throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
         }
-        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services };
+        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services, _folderLock = folderLock };
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
@@ -128,5 +131,6 @@ public sealed class DesktopSession : IDisposable
     {
         _services?.Dispose();
         Runtime.Dispose();
+        _folderLock?.Dispose();
     }
 }

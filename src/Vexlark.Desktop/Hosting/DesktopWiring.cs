@@ -13,9 +13,19 @@ public static class DesktopWiring
     /// The settings file of the data folder. A headless run without an explicit data folder starts from a
     /// fresh store kept in memory, so replays and reports do not depend on what a player saved.
     /// </summary>
-    public static IKeyValueStore OpenStore(string settingsFile, Log log, bool inMemory)
+    /// <remarks>
+    /// The file store is opened only with the data folder's lock held, and <paramref name="folderLock"/> must be
+    /// kept as long as the store is used. A second copy of the game on the same folder refuses to start: it
+    /// would save over the first one's progress (or lose its own, if it ran on memory alone), and the player
+    /// is better told at once than after a won level.
+    /// </remarks>
+    /// <exception cref="StartupException">Another copy of the game holds the data folder.</exception>
+    public static IKeyValueStore OpenStore(string settingsFile, Log log, bool inMemory, out DataFolderLock? folderLock)
     {
+        folderLock = null;
         if (inMemory) return new MemoryKeyValueStore();
+        folderLock = DataFolderLock.TryTake(Path.GetDirectoryName(Path.GetFullPath(settingsFile))!, out var problem)
+            ?? throw new StartupException($"The game cannot start: {problem}. Close the other copy first, or give this one a folder of its own with --data-dir.", ExitCodes.Failure);
         return new FileKeyValueStore(settingsFile, log.Warning);
     }
 

@@ -97,6 +97,7 @@ public sealed class GameObject : EngineObject
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
         _components.Add(component);
+        ListenerEpoch.Bump();
         if (_activeInHierarchy) Lifecycle.Activate(component);
         return component;
     }
@@ -174,7 +175,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ListenerEpoch.Bump();
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {
@@ -222,6 +226,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
+        ListenerEpoch.Bump();
         if (now)
         {
             // Snapshot by index: a component's wake may add components or children.
@@ -238,6 +243,7 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         _activeInHierarchy = false;
+        ListenerEpoch.Bump();
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";

@@ -150,8 +150,7 @@ public sealed class UISystem : RuntimeSystem
             return;
         }
         if (input.IsCapturedByOverlay) return;
-        // The pointer comes through the game's input when there is one, so a replay presses the same buttons
-        // as the recorded run did; without it, straight from the devices.
+        // The pointer as the game sees it: a replay's pointer reaches the widgets as it reaches the level.
         var game = Runtime.GetSystem<GameInput>();
         var canvas = game?.PointerPosition ?? input.PointerPosition;
         bool pressed = game?.PointerPressed ?? input.PointerPressed;

@@ -19,6 +19,18 @@ public static class LevelIdList
         return list;
     }
 
+    /// <summary>The list, or false when any piece is not a decimal id that fits 32 bits.</summary>
+    public static bool TryParse(string text, out List<int> ids)
+    {
+        ids = new List<int>();
+        foreach (var piece in (string.IsNullOrEmpty(text) ? Empty : text).Split(Separator))
+        {
+            if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return false;
+            ids.Add(id);
+        }
+        return true;
+    }
+
     public static string Format(IReadOnlyList<int> ids)
     {
         if (ids.Count == 0) return Empty;

@@ -6,7 +6,24 @@ public static class TricksComponents
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<AutoMove>();
+        // The volume keys
+        registry.Register<AndroidObject>();
+        registry.Register<VolumeButton>();
+        registry.Register<VolumeMoveObject>();
+        // Touch
+        registry.Register<ButtonCatBird>();
+        registry.Register<ButtonDragEventHandler>();
+        registry.Register<DragRigidbody>();
+        registry.Register<ObjectDrag>();
+        registry.Register<RigidDragObject>();
+        registry.Register<Rolver>();
+        registry.Register<RolverMove>();
+        registry.Register<RolverMove75>();
+        registry.Register<RolverRotate>();
+        registry.Register<SpriteDragAndDrop>();
+        // Riding carriers
         registry.Register<RideArea>();
+        // Sensors and triggered actions
         registry.Register<ActiveObject>();
         registry.Register<HoldCallFunc>();
         registry.Register<SensorCallFunc>();
@@ -20,5 +37,7 @@ public static class TricksComponents
         registry.Register<SensorPlayerJump>();
         registry.Register<SensorPositionChangeCallFunc>();
         registry.Register<SensorTriggerEnterCallFunc>();
+        // Physical tricks
+        registry.Register<TrapSpin>();
     }
 }

@@ -46,6 +46,32 @@ public class ContactTests
         Assert.True(log.Count("CollisionStay") > 0);
     }
 
+    [Fact]
+    public void AContactWhoseBodiesAllSleepPausesItsStaysUntilOneWakesAndStillEnds()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground(new Vector2(0f, -0.5f));
+        var zone = s.Box("Zone", new Vector2(0f, 0.25f), new Vector2(2f, 1f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var box = s.Box("Box", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        var body = box.GetComponent<Rigidbody2D>()!;
+        s.Frames(240);
+        Assert.True(body.IsSleeping);
+
+        int stays = zoneLog.Count("TriggerStay");
+        s.Frames(30);
+        Assert.Equal(stays, zoneLog.Count("TriggerStay"));
+
+        body.WakeUp();
+        s.Frames(1);
+        Assert.True(zoneLog.Count("TriggerStay") > stays);
+
+        body.Position = new Vector2(5f, 0.5f);
+        s.Frames(2);
+        Assert.Equal(1, zoneLog.Count("TriggerExit"));
+        Assert.Equal("TriggerExit Box", zoneLog.Events[^1]);
+    }
+
     public enum Removal { SwitchOffCollider, DeactivateObject, DestroyCollider, DestroyObject }
 
     public static TheoryData<bool, Removal> Removals()

@@ -97,4 +97,39 @@ public sealed class SavedProgressTests : GameFixture
         Assert.Equal(1, Level.Transform.ChildCount);
         Assert.False(UI.PanelSelectLevel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GamePref.LevelStartKey, "99999999999")]
+    [InlineData(GamePref.LevelStartKey, "abc")]
+    [InlineData(GamePref.UnlockedLevelsKey, "garbage")]
+    [InlineData(GamePref.LevelPassKey, "0-1-")]
+    public void AStoredListThatDoesNotReadPlaysOnAsTheDefaultWithOneWarning(string key, string stored)
+    {
+        Config.CoinsPerRePassedLevel = 1;
+        Config.CoinPerBox = 1;
+        Store.SetString(key, stored);
+
+        Play.PlayLevel(1);
+        Play.AddCoin();
+        Play.PlayerWin();
+        Play.PlayLevel(2);
+
+        Assert.True(Pref.IsPassed(1));
+        Assert.True(Pref.IsUnlocked(2));
+        Assert.Equal(2, Pref.CoinCount);
+        var warning = Assert.Single(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains(key));
+        Assert.Contains(stored, warning.Message);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 5, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    public void TheBalanceStopsAtTheLargestIntInsteadOfWrapping(int balance, int added, int expected)
+    {
+        Store.SetInt(GamePref.CoinKey, balance);
+        Pref.AddCoin(added);
+        Assert.Equal(expected, Pref.CoinCount);
+        Pref.AddCoinNoLog(added);
+        Assert.Equal(expected, Pref.CoinCount);
+    }
 }
