@@ -41,8 +41,8 @@ public sealed partial class Physics2D
             }
             _livePairs.Add(key, pair);
             _pairs.Add(pair);
-            a.PairCount++;
-            b.PairCount++;
+            a.Pairs.Add(pair);
+            b.Pairs.Add(pair);
         }
         pair.Contacts.Add(contact);
         return true;
@@ -63,14 +63,13 @@ public sealed partial class Physics2D
         _endedSinceDispatch++;
         pair.Contacts.Clear();
         _livePairs.Remove(pair.Key);
-        pair.A.PairCount--;
-        pair.B.PairCount--;
+        pair.A.Pairs.Remove(pair);
+        pair.B.Pairs.Remove(pair);
     }
 
     private void EndPairsOf(Collider2D col)
     {
-        foreach (var pair in _pairs)
-            if (!pair.Ended && (ReferenceEquals(pair.A, col) || ReferenceEquals(pair.B, col))) EndPair(pair);
+        for (int i = col.Pairs.Count - 1; i >= 0; i--) EndPair(col.Pairs[i]);
     }
 
     /// <summary>

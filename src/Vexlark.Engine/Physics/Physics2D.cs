@@ -21,8 +21,8 @@ public sealed partial class Physics2D : RuntimeSystem
     internal const float MinimumMass = 1e-4f;
 
     private readonly World _world;
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
+    private readonly SlotList<Rigidbody2D> _bodies = new();
+    private readonly SlotList<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeScratch = new();
     private readonly List<string[]> _ignoredLayerPairs;
     private bool _attachmentsDirty;
@@ -458,7 +458,7 @@ public sealed partial class Physics2D : RuntimeSystem
         col.Fixtures.Clear();
         col.FixtureBody = null;
         col.NeedsSetup = true;
-        if (col.PairCount > 0) EndPairsOf(col);
+        if (col.Pairs.Count > 0) EndPairsOf(col);
     }
 
     private static void WakeTouching(Body body)

@@ -177,4 +177,26 @@ public class QueryTests
         s.Runtime.RenderFrame(Color.Black);
         Assert.Equal(4 + 16, render.DrawCalls);
     }
+
+    [Fact]
+    public void OverlapAndCastQueriesAllocateNothingOnceWarm()
+    {
+        using var s = FootProbeScene(out _, out _);
+        s.Runtime.CreateObject("Ball").AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var colliders = new Collider2D[8];
+        var hits = new RaycastHit2D[8];
+        void Probe()
+        {
+            s.Physics.OverlapCircle(new Vector2(10f, 0f), 0.5f, colliders);
+            s.Physics.OverlapBox(new Vector2(0f, 0f), new Vector2(1f, 1f), 15f, colliders);
+            s.Physics.BoxCastAll(new Vector2(-3f, 2f), new Vector2(0.5f, 0.5f), 0f, new Vector2(1f, -1f), 10f, hits);
+            s.Physics.Raycast(new Vector2(0f, 3f), -Vector2.UnitY, 10f);
+        }
+        Probe();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Probe();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
