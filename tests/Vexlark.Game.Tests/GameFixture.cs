@@ -111,6 +111,7 @@ public class GameFixture : IDisposable
         Sound.instance = null;
         GameValue._instance = null;
         EnemyPrefabs.instance = null;
+        VolumeButton.s_instance = null;
     }
 
     public virtual void Dispose()

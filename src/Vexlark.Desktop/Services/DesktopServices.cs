@@ -6,7 +6,7 @@ namespace Vexlark.Desktop.Services;
 
 /// <summary>
 /// Installs the desktop's stand-ins for the phone's services: remote configuration over HTTP(S), house
-/// adverts, the analytics log, desktop notifications and the browser review flow. The shell calls
+/// adverts, the analytics log, desktop notifications, the browser review flow and the volume keys' stream. The shell calls
 /// <see cref="Install"/> once the runtime exists and disposes the result when it closes.
 /// </summary>
 public sealed class DesktopServices : IDisposable
@@ -29,7 +29,6 @@ public sealed class DesktopServices : IDisposable
     {
         LibraryHost.Attach(runtime);
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var build = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime);
         var dataDir = runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
@@ -39,6 +38,7 @@ public sealed class DesktopServices : IDisposable
             Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
+        if (runtime.GetSystem<DesktopVolumeStream>() is null) runtime.AddSystem(new DesktopVolumeStream());
         var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
         runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
@@ -50,7 +50,7 @@ public sealed class DesktopServices : IDisposable
         OutsideServices.AppOpenAds = ads;
         OutsideServices.Analytics = analytics;
         OutsideServices.Notifications = notifications;
-        OutsideServices.Review = new BrowserReviewService(runtime.Platform, build.StorePageUrl);
+        OutsideServices.Review = new BrowserReviewService(runtime.Platform);
         return new DesktopServices(remote, ads, analytics, notifications);
     }
 

@@ -86,13 +86,17 @@ public sealed class GameInput : RuntimeSystem
 
     public Vector2 MousePosition => _current.PointerPosition;
 
-    /// <summary>Touches this frame; a touch that ended is still counted in the frame it ended.</summary>
-    public int TouchCount => _touchCount;
+    /// <summary>Touches this frame; a touch that ended is still counted in the frame it ended. Fingers a script adds (<see cref="IExtraTouchSource"/>) come after the primary touch.</summary>
+    public int TouchCount => _touchCount + ExtraTouchCount;
+
+    private int ExtraTouchCount => Source is IExtraTouchSource extra ? extra.ExtraTouchCount : 0;
 
     public Touch GetTouch(int index)
     {
-        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_touchCount} touches this frame.");
-        return _touch;
+        int count = TouchCount;
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {count} touches this frame.");
+        if (index < _touchCount) return _touch;
+        return ((IExtraTouchSource)Source!).GetExtraTouch(index - _touchCount);
     }
 
     /// <summary>Reads the bindings from the store; a corrupt value is logged and the defaults are used.</summary>

@@ -22,6 +22,8 @@ public static class GameBoot
     public const int GroundLayer = 8;
     public const int GhostLayer = 9;
     public const int HazardLayer = 10;
+    /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
+    public const int DragLayer = 11;
 
     /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
     public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
@@ -57,6 +59,7 @@ public static class GameBoot
         if (runtime.Layers.NameToLayer("Ground") < 0) runtime.Layers.Define(GroundLayer, "Ground");
         if (runtime.Layers.NameToLayer("Ghost") < 0) runtime.Layers.Define(GhostLayer, "Ghost");
         if (runtime.Layers.NameToLayer("Hazard") < 0) runtime.Layers.Define(HazardLayer, "Hazard");
+        if (runtime.Layers.NameToLayer("Drag") < 0) runtime.Layers.Define(DragLayer, "Drag");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
         GamePref.Store = runtime.Store;
