@@ -73,7 +73,7 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
         if (candidate == param) return;
         if (candidate < min || candidate > max)
         {
-            LibraryHost.Log?.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
+            Runtime.Current?.Log.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
             return;
         }
         param = candidate;
