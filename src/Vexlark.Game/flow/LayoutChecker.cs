@@ -14,7 +14,7 @@ public static class LayoutChecker
             var dir = Path.Combine(runtime.ContentRoot, folder);
             if (!Directory.Exists(dir)) continue;
             foreach (var file in Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal))
-                problems.AddRange(loader.Check(folder + "/" + Path.GetFileName(file)));
+                problems.AddRange(CheckFile(loader, folder + "/" + Path.GetFileName(file)));
         }
         int count = MapSO.CountLayouts(runtime.ContentRoot);
         var layoutDir = Path.Combine(runtime.ContentRoot, MapSO.Folder);
@@ -26,6 +26,24 @@ public static class LayoutChecker
                 if (!int.TryParse(stem, out var n) || n < 1 || n > count)
                     problems.Add(new LoadProblem($"{MapSO.Folder}/{Path.GetFileName(file)}", "", "", $"is not played: layouts are numbered 1 to {count} without a gap"));
             }
+        }
+        return problems;
+    }
+
+    /// <summary>Everything wrong with one object file: its format first, then the values its components refuse.</summary>
+    public static List<LoadProblem> CheckFile(ObjectLoader loader, string contentPath)
+    {
+        var problems = loader.Check(contentPath);
+        if (problems.Count > 0) return problems;
+        var root = loader.Load(contentPath);
+        var found = new List<(string Field, string Problem)>();
+        foreach (var rules in root.GetComponentsInChildren<ILayoutRules>(includeInactive: true))
+        {
+            found.Clear();
+            rules.CheckValues(found);
+            var component = (Component)rules;
+            foreach (var (field, problem) in found)
+                problems.Add(new LoadProblem(contentPath, component.GameObject.Path, $"{component.GetType().Name}.{field}", problem));
         }
         return problems;
     }
