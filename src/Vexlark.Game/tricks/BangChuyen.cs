@@ -49,7 +49,7 @@ public sealed class BangChuyen : Component
         if (_belt is null) return;
         float shift = CarrySpeed * Time.FixedDeltaTime;
         if (shift == 0f) return;
-        float top = _belt.Bounds.Max.Y;
+        var belt = _belt.Bounds;
         for (int i = 0; i < MaxRiders; i++)
         {
             var body = _riders[i];
@@ -59,17 +59,22 @@ public sealed class BangChuyen : Component
                 _riders[i] = null;
                 continue;
             }
-            if (body.BodyType != RigidbodyType2D.Dynamic || !RestsOnTop(body, top)) continue;
+            if (body.BodyType != RigidbodyType2D.Dynamic || !RestsOnTop(body, belt)) continue;
             if (body.GetComponent<PlayerControl>() is { } player && (player.IsDie || (shift > 0f ? player.DetectedGroundRight : player.DetectedGroundLeft))) continue;
             body.Transform.Position += new Vector3(shift, 0f, 0f);
         }
     }
 
-    private static bool RestsOnTop(Rigidbody2D body, float top)
+    /// <summary>
+    /// On top of this belt: not beside or under it. Belts laid end to end share their riders by the rider's
+    /// middle, so a rider on the seam is carried by one belt, not two.
+    /// </summary>
+    private static bool RestsOnTop(Rigidbody2D body, Bounds2D belt)
     {
         var collider = body.GetComponent<Collider2D>();
-        float bottom = collider is not null ? collider.Bounds.Min.Y : body.Transform.Position.Y;
-        return bottom >= top - TopTolerance;
+        var bounds = collider?.Bounds ?? new Bounds2D(body.Position, body.Position);
+        float middle = (bounds.Min.X + bounds.Max.X) * 0.5f;
+        return bounds.Min.Y >= belt.Max.Y - TopTolerance && middle >= belt.Min.X && middle < belt.Max.X;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
