@@ -24,8 +24,8 @@ public static class LevelFrameBenchmark
         var script = new ScriptedActions();
         script.Script = (frame, s) =>
         {
-            int actions = 1 << (int)InputAction.Right;
-            if (frame % 90 < 2) actions |= 1 << (int)InputAction.Jump;
+            int actions = 1 << (int)GameAction.Right;
+            if (frame % 90 < 2) actions |= 1 << (int)GameAction.Jump;
             s.Next = s.Next with { Actions = (uint)actions };
         };
         GameInput.Of(host.Runtime).Source = script;
@@ -53,7 +53,7 @@ public static class LevelFrameBenchmark
 
     private static HeadlessHost Start(int layout)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(actions: GameActions.Set);
         GameBoot.Start(host.Runtime, new GameStartOptions(layout));
         return host;
     }

@@ -89,7 +89,7 @@ public static class Program
     {
         using var session = DesktopSession.Start(options with { Headless = true }, environment,
             new Engine.Rendering.NullRenderBackend(environment.ContentRoot), new Engine.Audio.NullAudioBackend(), new Engine.Input.ScriptedInput());
-        return DesktopWiring.LayoutChecker!(session.Runtime);
+        return DesktopWiring.LayoutChecker!(session.Runtime, options.CheckLayoutsDirectory);
     }
 
     private static void OnQuitSignal(PosixSignalContext context)

@@ -18,8 +18,20 @@ public class CommandLineParserTests
             "--level", "7", "--headless", "--frames=600", "--record", "run.rec", "--data-dir", "/tmp/d",
             "--report", "--remote-config", "https://config.example/v1?x=1", "--check-layouts",
         ]));
-        Assert.Equal(new LaunchOptions { ReplayFile = "a.rec", ScreenshotFile = "shots/s=1.png" },
-            CommandLineParser.Parse(["--replay", "a.rec", "--screenshot=shots/s=1.png"]));
+        Assert.Equal(new LaunchOptions { ReplayFile = "a.rec", ScreenshotFile = "shots/s=1.png", LayoutFile = "fix/a.json" },
+            CommandLineParser.Parse(["--replay", "a.rec", "--screenshot=shots/s=1.png", "--layout", "fix/a.json"]));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--check-layouts" }, null)]
+    [InlineData(new[] { "--check-layouts", "--headless" }, null)]
+    [InlineData(new[] { "--check-layouts", "tests/fixtures/sensors" }, "tests/fixtures/sensors")]
+    [InlineData(new[] { "--check-layouts=mine", "--headless" }, "mine")]
+    public void CheckingLayoutsTakesAnOptionalFolder(string[] args, string? folder)
+    {
+        var options = CommandLineParser.Parse(args);
+        Assert.True(options.CheckLayouts);
+        Assert.Equal(folder, options.CheckLayoutsDirectory);
     }
 
     [Theory]
@@ -49,6 +61,8 @@ public class CommandLineParserTests
         { ["--headless", "--screenshot", "s.png"], "--screenshot needs a window" },
         { ["--replay", "a.rec", "--level", "2"], "the replay names its level" },
         { ["--replay", "a.rec", "--record", "b.rec"], "cannot be used together" },
+        { ["--layout"], "--layout needs a value" },
+        { ["--check-layouts="], "--check-layouts needs a folder" },
     };
 
     [Theory]

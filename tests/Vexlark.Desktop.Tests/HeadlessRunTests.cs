@@ -45,6 +45,7 @@ public class HeadlessRunTests
         { ["--frames", "0"], "--frames needs a number of frames" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window" },
         { ["--headless", "--replay", "/nonexistent/run.replay"], "The replay '/nonexistent/run.replay' cannot be played" },
+        { ["--headless", "--layout", "/nonexistent/map.json"], "The layout '/nonexistent/map.json' cannot be played:\n  /nonexistent/map.json: cannot be read" },
         { ["--headless", "--data-dir", "/proc/version/x"], "--data-dir '/proc/version/x' cannot be used" },
     };
 
@@ -85,11 +86,33 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void CheckingAFixtureFolderNamesEveryBrokenEntryAndLayout()
+    {
+        var dir = ExeRunner.TempDir("fixtures");
+        Directory.CreateDirectory(Path.Combine(dir, "area"));
+        File.WriteAllText(Path.Combine(dir, "area", "fixtures.json"), """
+            { "fixtures": [ { "layout": "gone.json", "replay": "run.replay", "outcome": "won" } ] }  // comments are fine
+            """);
+        File.WriteAllText(Path.Combine(dir, "area", "run.replay"), "not a replay\n");
+        File.WriteAllText(Path.Combine(dir, "area", "stray.json"), """{ "name": "Map", "components": { "Mapp": {} } }""");
+        var r = Headless("--check-layouts", dir);
+        Assert.Equal(1, r.ExitCode);
+        foreach (var expected in new[]
+        {
+            "fixtures.json, field 'fixtures[0].layout': 'gone.json' does not exist",
+            "fixtures.json, field 'fixtures[0].outcome': must be one of win, lose, none",
+            "fixtures.json, field 'fixtures[0].replay': Replay '",
+            "stray.json: object 'Map', field 'Mapp': no registered component class is named 'Mapp'",
+            "stray.json: is not played by any entry of its folder's fixtures.json",
+        }) Assert.Contains(expected, r.StdOut);
+    }
+
+    [Fact]
     public void HelpListsEveryOption()
     {
         var r = ExeRunner.RunGame(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--level", "--headless", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--report", "--remote-config", "--check-layouts" })
+        foreach (var o in new[] { "--level", "--headless", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--report", "--remote-config", "--check-layouts", "--layout" })
             Assert.Contains(o, r.StdOut);
     }
 

@@ -11,13 +11,13 @@ public class ArtCatalogTests
     private static readonly Lazy<SpriteBook> Book = new(ArtCatalog.PaintAll);
 
     [Fact]
-    public void Every_rig_reference_resolves_and_every_sprite_name_is_snake_case()
+    public void EveryRigReferenceResolvesAndEverySpriteNameIsSnakeCase()
     {
         Assert.Empty(ArtCatalog.Problems(Book.Value, ArtCatalog.Rigs()));
     }
 
     [Fact]
-    public void A_rig_that_draws_a_missing_sprite_or_animates_a_missing_bone_is_reported()
+    public void ARigThatDrawsAMissingSpriteOrAnimatesAMissingBoneIsReported()
     {
         var rig = new Rig("broken");
         rig.Bone("root").Part("body", "root", "no_such_sprite");
@@ -40,14 +40,14 @@ public class ArtCatalogTests
     [InlineData("conveyor", "Xuoi,Nguoc")]
     [InlineData("hint_button", "idle,act")]
     [InlineData("deco_flower", "animation,animation2")]
-    public void Rigs_carry_the_animation_names_the_game_plays(string rig, string animations)
+    public void RigsCarryTheAnimationNamesTheGamePlays(string rig, string animations)
     {
         var names = ArtCatalog.Rigs().Single(r => r.Name == rig).Animations.Select(a => a.Name).ToList();
         Assert.All(animations.Split(','), a => Assert.Contains(a, names));
     }
 
     [Fact]
-    public void Hero_json_follows_the_rig_format_with_skins_one_to_eight()
+    public void HeroJsonFollowsTheRigFormatWithSkinsOneToEight()
     {
         var hero = ArtCatalog.Rigs().Single(r => r.Name == "hero");
         using var doc = JsonDocument.Parse(RigWriter.Write(hero));
@@ -74,7 +74,7 @@ public class ArtCatalogTests
     }
 
     [Fact]
-    public void Painting_twice_gives_the_same_bytes()
+    public void PaintingTwiceGivesTheSameBytes()
     {
         var again = ArtCatalog.PaintAll();
         Assert.Equal(Book.Value.Sprites.Count, again.Sprites.Count);

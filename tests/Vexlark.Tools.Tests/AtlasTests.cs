@@ -16,7 +16,7 @@ public class AtlasTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void Padded_cells_never_overlap_and_stay_inside_power_of_two_pages(int count, int w, int h, int seed)
+    public void PaddedCellsNeverOverlapAndStayInsidePowerOfTwoPages(int count, int w, int h, int seed)
     {
         var random = new Random(seed);
         var items = Enumerable.Range(0, count)
@@ -47,7 +47,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void What_one_page_cannot_hold_spills_onto_more_pages_and_oversized_sprites_are_refused()
+    public void WhatOnePageCannotHoldSpillsOntoMorePagesAndOversizedSpritesAreRefused()
     {
         var big = Enumerable.Range(0, 5).Select(i => ($"big{i}", 3000, 3000)).ToList();
         Assert.Equal(5, SkylinePacker.Pack(big, 2).Pages.Count);
@@ -57,7 +57,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void Edge_pixels_are_extruded_into_the_padding()
+    public void EdgePixelsAreExtrudedIntoThePadding()
     {
         var rgba = new byte[2 * 2 * 4];
         for (int i = 0; i < 4; i++)
@@ -76,7 +76,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void Png_round_trips_straight_alpha_pixels_through_a_standard_decoder()
+    public void PngRoundTripsStraightAlphaPixelsThroughAStandardDecoder()
     {
         const int w = 7, h = 5;
         var rgba = new byte[w * h * 4];

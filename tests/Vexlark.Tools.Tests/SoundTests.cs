@@ -7,7 +7,7 @@ namespace Vexlark.Tools.Tests;
 public class SoundTests
 {
     [Fact]
-    public void Music_loops_are_whole_bars_and_their_seam_is_no_sharper_than_the_music()
+    public void MusicLoopsAreWholeBarsAndTheirSeamIsNoSharperThanTheMusic()
     {
         foreach (var song in Songs.All())
         {
@@ -21,7 +21,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Normalised_clips_sit_at_the_target_loudness_without_clipping()
+    public void NormalisedClipsSitAtTheTargetLoudnessWithoutClipping()
     {
         foreach (var (name, samples) in Effects.All())
         {
@@ -34,7 +34,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Songs_with_a_broken_pattern_or_a_tempo_off_the_sample_grid_are_refused_with_their_name()
+    public void SongsWithABrokenPatternOrATempoOffTheSampleGridAreRefusedWithTheirName()
     {
         var good = Songs.All().First();
         var shortBar = good with { Bass = "1 . 1" };
@@ -45,7 +45,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Wav_header_matches_its_data()
+    public void WavHeaderMatchesItsData()
     {
         var wav = WavWriter.Encode([0f, 0.5f, -1f], 22050);
         Assert.Equal(44 + 6, wav.Length);

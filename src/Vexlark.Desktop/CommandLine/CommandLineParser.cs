@@ -14,24 +14,32 @@ public static class CommandLineParser
           --headless           no window, no sound; fixed 1/60 s frames, as fast as the machine runs
           --frames N           quit after N frames
           --replay FILE        play the input recorded in FILE (which names its level)
+          --layout FILE        play the layout file FILE as the level (fixtures, level making); with
+                               --replay the recorded input plays on FILE, whatever layout the replay's
+                               level has, and the report's "layout" is null with "layoutFile" FILE
           --record FILE        record this run's input to FILE
           --screenshot FILE    save the last frame as a PNG before quitting (needs a window)
           --data-dir DIR       keep stored settings, logs and the analytics log in DIR
           --report             on quit, print one JSON line with the level, outcome, frames and state hash
           --remote-config URL  fetch remote configuration from URL (http or https)
-          --check-layouts      check every level layout and exit
+          --check-layouts [DIR]
+                               check every level layout, template and test fixture (the fixture
+                               manifests under tests/fixtures beside the content, or under DIR) and exit
           -h, --help           show this help
         """;
 
     private static readonly HashSet<string> s_flags = new(StringComparer.Ordinal)
     {
-        "--headless", "--report", "--check-layouts", "--help", "-h",
+        "--headless", "--report", "--help", "-h",
     };
 
     private static readonly HashSet<string> s_valued = new(StringComparer.Ordinal)
     {
-        "--level", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--remote-config",
+        "--level", "--frames", "--replay", "--record", "--screenshot", "--data-dir", "--remote-config", "--layout",
     };
+
+    /// <summary>Options whose value may be left out ("--check-layouts" alone, or "--check-layouts DIR").</summary>
+    private static readonly HashSet<string> s_optionalValue = new(StringComparer.Ordinal) { "--check-layouts" };
 
     /// <exception cref="CommandLineException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -65,6 +73,11 @@ public static class CommandLineParser
                 }
                 if (value.Length == 0) throw new CommandLineException($"{name} needs a value.");
             }
+            else if (s_optionalValue.Contains(name))
+            {
+                if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith('-')) value = args[++i];
+                if (value is { Length: 0 }) throw new CommandLineException($"{name} needs a folder after '='.");
+            }
             else if (arg.StartsWith('-'))
             {
                 throw new CommandLineException($"Unknown option '{arg}'.");
@@ -85,7 +98,8 @@ public static class CommandLineParser
     {
         "--headless" => o with { Headless = true },
         "--report" => o with { Report = true },
-        "--check-layouts" => o with { CheckLayouts = true },
+        "--check-layouts" => o with { CheckLayouts = true, CheckLayoutsDirectory = value },
+        "--layout" => o with { LayoutFile = value },
         "--level" => o with { Level = PositiveInt(name, value!, "a level id") },
         "--frames" => o with { Frames = PositiveInt(name, value!, "a number of frames") },
         "--replay" => o with { ReplayFile = value },

@@ -14,4 +14,10 @@ public sealed record LaunchOptions
     public bool Report { get; init; }
     public Uri? RemoteConfigUrl { get; init; }
     public bool CheckLayouts { get; init; }
+
+    /// <summary>The folder --check-layouts checks in place of the fixtures beside the content folder; null for those.</summary>
+    public string? CheckLayoutsDirectory { get; init; }
+
+    /// <summary>A layout file played in place of the catalogue's layouts.</summary>
+    public string? LayoutFile { get; init; }
 }

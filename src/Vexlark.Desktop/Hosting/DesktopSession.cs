@@ -25,6 +25,7 @@ public sealed class DesktopSession : IDisposable
     private bool _finished;
 
     private DesktopServices? _services;
+    private Engine.Data.DataFolderLock? _folderLock;
 
     private DesktopSession(LaunchOptions options, Runtime runtime, GameStatus status, DesktopPlatform platform, ReplayRecorder? recorder, ReplayPlayer? player)
     {
@@ -57,7 +58,7 @@ public sealed class DesktopSession : IDisposable
         {
             try
             {
-                replay = Replay.Load(replayFile);
+                replay = Replay.Load(replayFile, GameActions.Set);
                 level = replay.Level;
             }
             catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
@@ -66,18 +67,20 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
         var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
         var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = environment.ContentRoot,
             Log = log,
-            Store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null),
+            Store = store,
             Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
             Render = render,
             Audio = audio,
             Input = liveInput,
             Platform = platform,
             Seed = replay?.Seed ?? 1,
+            Actions = GameActions.Set,
         });
         runtime.AddSystem(new InputSystem());
         var fonts = FontList.Load(environment.ContentRoot, log);
@@ -86,8 +89,20 @@ public sealed class DesktopSession : IDisposable
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
         var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
-        var status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl));
-        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services };
+        GameStatus status;
+        try
+        {
+            // With a layout file the replay's input plays on that file: the replay's level only names the level id.
+            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+        }
+        catch (ObjectFileException e)
+        {
+            services.Dispose();
+            runtime.Dispose();
+            folderLock?.Dispose();
+            throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
+        }
+        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services, _folderLock = folderLock };
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>
@@ -116,5 +131,6 @@ public sealed class DesktopSession : IDisposable
     {
         _services?.Dispose();
         Runtime.Dispose();
+        _folderLock?.Dispose();
     }
 }

@@ -15,6 +15,7 @@ public static class RunReport
             json.WriteStartObject();
             WriteOptional(json, "level", status.Level);
             WriteOptional(json, "layout", status.Layout);
+            if (status.LayoutFile is { } file) json.WriteString("layoutFile", file);
             json.WriteString("outcome", status.Outcome);
             json.WriteNumber("frames", frames);
             json.WriteNumber("deaths", status.Deaths);

@@ -6,7 +6,7 @@ namespace Vexlark.Desktop.Services;
 
 /// <summary>
 /// Installs the desktop's stand-ins for the phone's services: remote configuration over HTTP(S), house
-/// adverts, the analytics log, desktop notifications and the browser review flow. The shell calls
+/// adverts, the analytics log, desktop notifications, the browser review flow and the volume keys' stream. The shell calls
 /// <see cref="Install"/> once the runtime exists and disposes the result when it closes.
 /// </summary>
 public sealed class DesktopServices : IDisposable
@@ -39,7 +39,9 @@ public sealed class DesktopServices : IDisposable
             Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
-        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log);
+        if (runtime.GetSystem<DesktopVolumeStream>() is null) runtime.AddSystem(new DesktopVolumeStream());
+        var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
+        runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
@@ -55,6 +57,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        Analytics.Flush();
         Notifications.Dispose();
         RemoteConfig.Dispose();
         OutsideServices.Clear();

@@ -22,6 +22,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     private readonly IClock _clock;
     private readonly Log _log;
     private readonly SortedDictionary<string, Dictionary<string, string>> _properties = new(StringComparer.Ordinal);
+    private readonly List<byte[]> _held = new();
     private bool _failureReported;
 
     public JsonLinesAnalyticsSink(string dataDirectory, IClock clock, Log log)
@@ -89,14 +90,48 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         line.WriteByte((byte)'\n');
         lock (_gate)
         {
-            Guard(() =>
+            if (HoldUntilFlush)
             {
-                Directory.CreateDirectory(_directory);
-                using var file = new FileStream(EventPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                line.WriteTo(file);
-            });
+                _held.Add(line.ToArray());
+                return;
+            }
+            Append([line.ToArray()]);
         }
     }
+
+    /// <summary>
+    /// When set, events are kept in memory until <see cref="Flush"/>: the shell flushes at the end of each
+    /// frame, after the frame's progress is saved, so the log never shows an event (a won level) whose
+    /// progress a crash could still take away.
+    /// </summary>
+    public bool HoldUntilFlush { get; init; }
+
+    public bool HasHeldEvents
+    {
+        get
+        {
+            lock (_gate) return _held.Count > 0;
+        }
+    }
+
+    /// <summary>Writes the events held since the last flush, in order.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_held.Count == 0) return;
+            var lines = _held.ToArray();
+            _held.Clear();
+            Append(lines);
+        }
+    }
+
+    private void Append(byte[][] lines) => Guard(() =>
+    {
+        Directory.CreateDirectory(_directory);
+        using var file = new FileStream(EventPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        foreach (var l in lines) file.Write(l);
+    });
 
     public void SetUserProperty(string source, string name, string value)
     {
@@ -145,7 +180,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             write();
             _failureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (_failureReported) return;
             _failureReported = true;

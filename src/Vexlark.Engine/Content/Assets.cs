@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>
 /// Loads and caches what data names: sprites (atlas regions by name, or pictures by path), textures and

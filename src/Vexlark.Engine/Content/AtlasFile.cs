@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>The atlas description as stored (see docs/formats.md).</summary>
 public sealed class AtlasFile

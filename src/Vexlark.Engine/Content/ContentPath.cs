@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>Turns a content-relative path from data into a file path that cannot leave the content folder.</summary>
 public static class ContentPath

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>One thing wrong with a data file: where (file, object path, field) and what.</summary>
 public readonly record struct LoadProblem(string File, string ObjectPath, string Field, string Message)

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>A data file that could not be turned into objects; <see cref="Problems"/> lists everything found wrong.</summary>
 public sealed class ObjectFileException(IReadOnlyList<LoadProblem> problems)

@@ -7,7 +7,7 @@ using Vexlark.Engine.Audio;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Content;
 
 /// <summary>
 /// Turns object files (layouts, templates, screens) into detached object trees. The format is JSON with
@@ -49,6 +49,27 @@ public sealed class ObjectLoader
         return problems;
     }
 
+    /// <summary>
+    /// Loads a file from anywhere on disk (a layout being made, a test fixture), named in problems as
+    /// <paramref name="filePath"/> is written; its templates still come from the content folder.
+    /// </summary>
+    /// <exception cref="ObjectFileException">The file is missing, unreadable or wrong in any way.</exception>
+    public GameObject LoadFile(string filePath)
+    {
+        var problems = new List<LoadProblem>();
+        var root = TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        if (root is null || problems.Count > 0) throw new ObjectFileException(problems);
+        return root;
+    }
+
+    /// <summary>Everything wrong with a file from anywhere on disk (empty when it loads cleanly).</summary>
+    public List<LoadProblem> CheckFile(string filePath)
+    {
+        var problems = new List<LoadProblem>();
+        TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        return problems;
+    }
+
     /// <summary>A shared template by name (content/templates/NAME.json), loaded once and kept detached.</summary>
     /// <exception cref="ObjectFileException">The template is missing or broken.</exception>
     public GameObject Template(string name)
@@ -69,12 +90,15 @@ public sealed class ObjectLoader
         }
     }
 
-    private GameObject? TryLoad(string contentPath, List<LoadProblem> problems)
+    private GameObject? TryLoad(string contentPath, List<LoadProblem> problems) =>
+        TryLoad(contentPath, () => File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath)), problems);
+
+    private GameObject? TryLoad(string contentPath, Func<string> read, List<LoadProblem> problems)
     {
         JsonDocument doc;
         try
         {
-            var text = File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath));
+            var text = read();
             doc = JsonDocument.Parse(text, s_jsonOptions);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -272,7 +296,8 @@ public sealed class ObjectLoader
             else ((PropertyInfo)p.Member).SetValue(p.Component, value);
             if (value is EventList events)
             {
-                foreach (var error in events.Resolve(_runtime.Registry)) ctx.Problem(p.ObjectPath, p.Field, error);
+                var firedWith = p.Member.GetCustomAttribute<EventArgumentAttribute>()?.Type;
+                foreach (var error in events.Resolve(_runtime.Registry, firedWith)) ctx.Problem(p.ObjectPath, p.Field, error);
             }
         }
         catch (FormatException e)
@@ -444,6 +469,7 @@ public sealed class ObjectLoader
             index++;
             if (entry.ValueKind != JsonValueKind.Object) throw new FormatException($"call {index} must be an object with target, component and method");
             var call = new EventCall();
+            bool hasArg = false, dynamic = false;
             foreach (var prop in entry.EnumerateObject())
             {
                 switch (prop.Name)
@@ -459,10 +485,20 @@ public sealed class ObjectLoader
                         call.Method = prop.Value.GetString() ?? "";
                         break;
                     case "arg":
+                        if (dynamic) throw new FormatException($"call {index}: a call takes either a fixed \"arg\" or \"dynamic\": true, not both");
                         ReadArgument(prop.Value, call, p, ctx, index);
+                        hasArg = true;
+                        break;
+                    case "dynamic":
+                        if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                            throw new FormatException($"call {index}: \"dynamic\" must be true or false");
+                        if (!prop.Value.GetBoolean()) break;
+                        if (hasArg) throw new FormatException($"call {index}: a call takes either a fixed \"arg\" or \"dynamic\": true, not both");
+                        dynamic = true;
+                        call.Argument = EventArgumentKind.Dynamic;
                         break;
                     default:
-                        throw new FormatException($"call {index}: unknown key '{prop.Name}' (a call takes target, component, method, arg)");
+                        throw new FormatException($"call {index}: unknown key '{prop.Name}' (a call takes target, component, method, arg, dynamic)");
                 }
             }
             list.Calls.Add(call);

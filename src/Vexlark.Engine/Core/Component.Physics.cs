@@ -1,6 +1,6 @@
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// Physics notifications. After each physics step every component of both objects hears them (the object
@@ -19,7 +19,10 @@ public abstract partial class Component
     /// <summary>A trigger contact begins: one of the two colliders is a trigger.</summary>
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
 
-    /// <summary>Every physics step while the trigger contact lasts, from the step after it began.</summary>
+    /// <summary>
+    /// Every physics step while the trigger contact lasts, from the step after it began, except while every body
+    /// of the pair is asleep or static (nothing of it can have moved); a body that wakes brings it back.
+    /// </summary>
     protected virtual void OnTriggerStay2D(Collider2D other) { }
 
     /// <summary>The trigger contact ended: the colliders parted, or one was switched off, removed or deactivated.</summary>
@@ -28,6 +31,7 @@ public abstract partial class Component
     /// <summary>Two solid colliders touch. The contact points and the relative velocity are those from before the step resolved the impact.</summary>
     protected virtual void OnCollisionEnter2D(Collision2D collision) { }
 
+    /// <summary>Every physics step while the collision lasts, with the same pause as triggers while both sides rest.</summary>
     protected virtual void OnCollisionStay2D(Collision2D collision) { }
 
     /// <summary>The collision ended; the notification carries no contact points.</summary>

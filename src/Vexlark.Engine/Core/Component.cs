@@ -1,7 +1,7 @@
 using System.Collections;
 using Vexlark.Engine.Routines;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to an object. Its public fields (and fields marked <see cref="DataFieldAttribute"/>)

@@ -1,11 +1,12 @@
 using System.Reflection;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The component classes that data may name: layouts create them, event lists and name-based calls reach
 /// their public operations. Only classes registered here can be named, never an arbitrary platform type.
-/// A class is found by its simple name ("GroundTrap") or its full name.
+/// A class is found by its simple name ("GroundTrap") or its full name. Nothing is registered by scanning:
+/// the engine lists its classes in <see cref="EngineComponents"/>, the game in its own lists.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -29,19 +30,6 @@ public sealed class ComponentRegistry
 
     public void Register<T>() where T : Component, new() => Register(typeof(T));
 
-    /// <summary>Registers every concrete, public component class of an assembly (the game's own code).</summary>
-    public void RegisterAssembly(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.IsPublic || type.IsNestedPublic)
-            {
-                if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition && type.GetConstructor(Type.EmptyTypes) is not null)
-                    Register(type);
-            }
-        }
-    }
-
     /// <summary>The class with this name; null with a reason when there is none or the name is ambiguous.</summary>
     public Type? Find(string name, out string? error)
     {
@@ -53,7 +41,7 @@ public sealed class ComponentRegistry
             error = $"component class name '{name}' is ambiguous ({string.Join(", ", list.Select(t => t.FullName))})";
             return null;
         }
-        error = $"no component class is named '{name}'";
+        error = $"no registered component class is named '{name}'";
         return null;
     }
 
@@ -91,6 +79,35 @@ public sealed class ComponentRegistry
         var what = argumentType is null ? "without arguments" : $"taking {argumentType.Name}";
         error = $"'{componentType.Name}' has no public operation '{name}' {what}";
         return null;
+    }
+
+    /// <summary>
+    /// A public operation of one parameter that takes a run-time argument: one taking
+    /// <paramref name="argumentType"/> when that is known, else the only one-parameter operation of that name.
+    /// </summary>
+    public MethodInfo? FindOperationTakingOne(Type componentType, string name, Type? argumentType, out string? error)
+    {
+        if (argumentType is not null) return FindOperation(componentType, name, argumentType, out error);
+        error = null;
+        if (!IsRegistered(componentType))
+        {
+            error = $"'{componentType.Name}' is not a registered component class";
+            return null;
+        }
+        MethodInfo? found = null;
+        foreach (var m in componentType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != name && !(m.IsSpecialName && m.Name == "set_" + name)) continue;
+            if (!IsCallable(m) || m.GetParameters().Length != 1) continue;
+            if (found is not null)
+            {
+                error = $"'{componentType.Name}' has several operations '{name}' of one argument; the run-time argument cannot choose between them";
+                return null;
+            }
+            found = m;
+        }
+        if (found is null) error = $"'{componentType.Name}' has no public operation '{name}' taking one argument";
+        return found;
     }
 
     private static bool IsCallable(MethodInfo m)

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The runtime's lists of woken components by the per-frame calls they take. Components that die mid-frame

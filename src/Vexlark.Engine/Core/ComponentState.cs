@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>Where a component is in its life. It only ever moves forward.</summary>
 public enum ComponentState

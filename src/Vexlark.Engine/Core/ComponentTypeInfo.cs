@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>Which per-frame calls a component class overrides, so the frame loop only visits components that do work.</summary>
 internal sealed class ComponentTypeInfo

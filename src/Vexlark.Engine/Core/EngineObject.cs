@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in the object tree. A destroyed object compares equal to null, so

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// A node of the object tree: a name, a tag, a physics layer, an active flag, a transform and components.
@@ -40,6 +40,20 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>
+    /// This object, or one above it, is removed or waits for removal at the end of the frame. Lookups still
+    /// find such objects until then (a retry's old layout is one): name-based searches skip them.
+    /// </summary>
+    public bool IsDestroyQueued
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.IsDestroyed || t.GameObject.DestroyQueued) return true;
+            return false;
+        }
+    }
 
     internal int RootIndex => Scene?.RootIndexOf(this) ?? 0;
 
@@ -83,6 +97,7 @@ public sealed class GameObject : EngineObject
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
         _components.Add(component);
+        ListenerEpoch.Bump();
         if (_activeInHierarchy) Lifecycle.Activate(component);
         return component;
     }
@@ -160,7 +175,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ListenerEpoch.Bump();
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {
@@ -208,6 +226,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
+        ListenerEpoch.Bump();
         if (now)
         {
             // Snapshot by index: a component's wake may add components or children.
@@ -224,6 +243,7 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         _activeInHierarchy = false;
+        ListenerEpoch.Bump();
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";

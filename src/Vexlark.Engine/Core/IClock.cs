@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>Wall-clock dates (days played, rating prompt, reminders); injectable so tests can set the day.</summary>
 public interface IClock

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The named physics layers (up to 32). Layer 0 is "Default"; the others are given names by the game's

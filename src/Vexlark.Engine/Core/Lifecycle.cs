@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>The one place that moves components through their states, so the call order stays as documented on <see cref="Component"/>.</summary>
 internal static class Lifecycle

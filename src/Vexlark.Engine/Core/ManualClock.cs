@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>A clock that only moves when told to, in a chosen time zone.</summary>
 public sealed class ManualClock(DateTime utcNow, TimeZoneInfo? zone = null) : IClock

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// The seeded random source behind every random choice of the game (xoshiro128**, fixed across .NET
@@ -52,6 +52,26 @@ public sealed class RandomSource
 
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + (max - min) * ((NextUInt() >> 8) * (1f / 16777215f));
+
+    /// <summary>A point inside the unit sphere, evenly spread (drawn by rejection, so every draw is repeatable).</summary>
+    public Microsoft.Xna.Framework.Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Microsoft.Xna.Framework.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    /// <summary>A point inside the unit circle, evenly spread.</summary>
+    public Microsoft.Xna.Framework.Vector2 InsideUnitCircle()
+    {
+        while (true)
+        {
+            var p = new Microsoft.Xna.Framework.Vector2(Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
 
     /// <summary>The state, for hashing a simulation.</summary>
     public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);

@@ -9,7 +9,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Routines;
 using Vexlark.Engine.Screens;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// One running game: the object tree of the loaded screens, the clocks, routines, systems and back ends.
@@ -35,12 +35,13 @@ public sealed class Runtime : IDisposable
         Render = options.Render ?? new NullRenderBackend(ContentRoot);
         Audio = options.Audio ?? new NullAudioBackend(ContentRoot);
         InputBackend = options.Input ?? new ScriptedInput();
+        Actions = options.Actions ?? InputActionSet.Empty;
         Platform = options.Platform ?? new NullPlatform(System.IO.Path.GetTempPath());
         Components = new ComponentSet(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Registry = new ComponentRegistry();
-        Registry.RegisterAssembly(typeof(Runtime).Assembly);
+        EngineComponents.Register(Registry);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         PersistentScene.SetLoaded(true);
         Screens = new ScreenManager(this);
@@ -62,6 +63,7 @@ public sealed class Runtime : IDisposable
     public IRenderBackend Render { get; }
     public IAudioBackend Audio { get; }
     public IInputBackend InputBackend { get; }
+    public InputActionSet Actions { get; }
     public IPlatform Platform { get; }
     internal ComponentSet Components { get; }
 
@@ -274,6 +276,8 @@ public sealed class Runtime : IDisposable
         Components.Sweep();
         SweepObjects();
         Audio.Update();
+        // What the frame changed (a win, a death, a purchase, a setting) goes to the disk now, off this thread.
+        Store.Commit();
     }
 
     /// <summary>Draws the frame through the render back end: each system in order (world, then UI).</summary>

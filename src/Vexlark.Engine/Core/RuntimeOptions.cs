@@ -5,7 +5,7 @@ using Vexlark.Engine.Diagnostics;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>Everything a runtime is built from; anything left unset gets the headless stand-in.</summary>
 public sealed class RuntimeOptions
@@ -19,4 +19,7 @@ public sealed class RuntimeOptions
     public IAudioBackend? Audio { get; set; }
     public IInputBackend? Input { get; set; }
     public IPlatform? Platform { get; set; }
+
+    /// <summary>The game's input actions, their replay bits and default bindings; none when left unset.</summary>
+    public InputActionSet? Actions { get; set; }
 }

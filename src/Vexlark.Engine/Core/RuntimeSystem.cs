@@ -1,7 +1,7 @@
 using Vexlark.Engine.Hosting;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// A runtime-wide service with hooks into the frame: input, physics, tweens, animation, the camera rig,

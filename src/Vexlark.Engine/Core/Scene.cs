@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// A loaded screen ("Loader", "Game") and its root objects. Objects of a screen that is still being built

@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 public sealed class SystemClock : IClock
 {

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, and its place in the tree. Euler angles are in degrees,
@@ -13,6 +13,9 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localEuler;
+
+    // Turning by quaternion (physics does it every step) leaves the angles to be derived when someone asks.
+    private bool _eulerStale;
     private Vector3 _localScale = Vector3.One;
     private Matrix _localToWorld = Matrix.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -68,17 +71,26 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            _localEuler = ToEuler(_localRotation);
+            _eulerStale = true;
             MarkDirty();
         }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => _localEuler;
+        get
+        {
+            if (_eulerStale)
+            {
+                _localEuler = ToEuler(_localRotation);
+                _eulerStale = false;
+            }
+            return _localEuler;
+        }
         set
         {
             _localEuler = value;
+            _eulerStale = false;
             _localRotation = FromEuler(value);
             MarkDirty();
         }
@@ -128,7 +140,7 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => Parent is null ? _localEuler : ToEuler(Rotation);
+        get => Parent is null ? LocalEulerAngles : ToEuler(Rotation);
         set
         {
             if (Parent is null) LocalEulerAngles = value;
@@ -264,7 +276,7 @@ public sealed class Transform
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             }
-            _localEuler = ToEuler(_localRotation);
+            _eulerStale = true;
         }
         MarkDirty();
         GameObject.OnParentChanged(oldParent);

@@ -17,6 +17,13 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Writes pending changes to durable storage. A failure is logged, never thrown.</summary>
+    /// <summary>Writes pending changes to durable storage and returns when they are there. A failure is logged, never thrown.</summary>
     void Save();
+
+    /// <summary>
+    /// Starts writing pending changes without waiting for the write: the runtime calls it at the end of every
+    /// frame, so a change is on the disk moments after it was made. Cheap when nothing changed; a failure is
+    /// logged, never thrown.
+    /// </summary>
+    void Commit();
 }

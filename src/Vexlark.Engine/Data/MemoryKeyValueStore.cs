@@ -10,4 +10,7 @@ public sealed class MemoryKeyValueStore : TableKeyValueStore
     public int SaveCount { get; private set; }
 
     public override void Save() => SaveCount++;
+
+    /// <summary>Nothing to write; the changes only count as committed.</summary>
+    public override void Commit() => Table.Changed = false;
 }

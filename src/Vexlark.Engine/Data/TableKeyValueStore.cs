@@ -26,4 +26,6 @@ public abstract class TableKeyValueStore : IKeyValueStore
     public void DeleteAll() => Table.Clear();
 
     public abstract void Save();
+
+    public abstract void Commit();
 }

@@ -9,6 +9,7 @@ public sealed class Log : IDisposable
     private readonly object _gate = new();
     private readonly List<Action<LogLevel, string>> _sinks = new();
     private StreamWriter? _file;
+    private bool _fileFailing;
 
     public bool Enabled { get; set; } = true;
 
@@ -31,7 +32,7 @@ public sealed class Log : IDisposable
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (_gate)
             {
-                _file?.Dispose();
+                CloseFile();
                 _file = new StreamWriter(stream) { AutoFlush = true };
             }
         }
@@ -40,6 +41,11 @@ public sealed class Log : IDisposable
             Write(LogLevel.Warning, $"The log file '{path}' cannot be opened ({e.Message}); logging to it is off.");
         }
     }
+
+    /// <summary>Whether a line of this level would be written; test it before building a per-frame message.</summary>
+    public bool Shows(LogLevel level) => level >= MinimumLevel && (Enabled || level == LogLevel.Error);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -59,7 +65,30 @@ public sealed class Log : IDisposable
                 foreach (var sink in _sinks) sink(level, message);
                 if (EchoToConsole) Console.Error.WriteLine($"[{level}] {message}");
             }
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}");
+            WriteToFile(level, message);
+        }
+    }
+
+    /// <summary>
+    /// A log file that stops taking lines (disk full, the drive gone) never takes the game down: the first
+    /// failure is told once on the other outlets, lines are dropped while it lasts, and the file is written
+    /// again as soon as it can be. Holds _gate.
+    /// </summary>
+    private void WriteToFile(LogLevel level, string message)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}");
+            _fileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (_fileFailing) return;
+            _fileFailing = true;
+            var warning = $"The log file cannot be written ({e.Message}); log lines are not kept in it until it can.";
+            foreach (var sink in _sinks) sink(LogLevel.Warning, warning);
+            if (EchoToConsole) Console.Error.WriteLine($"[{LogLevel.Warning}] {warning}");
         }
     }
 
@@ -67,8 +96,21 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
+    }
+
+    /// <summary>Closes the file; lines it could not take any more are given up, not thrown. Holds _gate.</summary>
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The failure was told when the lines were written.
+        }
+        _file = null;
     }
 }

@@ -10,4 +10,7 @@ public enum EventArgumentKind
     Object,
     Vector2,
     Vector3,
+
+    /// <summary>The call takes the argument the list is fired with (<see cref="EventList.Invoke{T}"/>), not a fixed one.</summary>
+    Dynamic,
 }

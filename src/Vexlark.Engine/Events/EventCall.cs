@@ -5,7 +5,8 @@ namespace Vexlark.Engine.Events;
 
 /// <summary>
 /// One entry of an event list: an operation of a component class on a target object, with at most one
-/// fixed argument. The class "GameObject" stands for the object itself and offers SetActive.
+/// fixed argument, or marked as taking the argument the list is fired with (<see cref="EventArgumentKind.Dynamic"/>).
+/// The class "GameObject" stands for the object itself and offers SetActive.
 /// </summary>
 public sealed class EventCall
 {
@@ -26,9 +27,14 @@ public sealed class EventCall
 
     public bool IsResolved => Bound is not null;
 
+    public bool IsDynamic => Argument == EventArgumentKind.Dynamic;
+
+    /// <summary>The parameter type of a resolved call that takes the run-time argument.</summary>
+    public Type? DynamicParameterType => IsDynamic ? Bound?.GetParameters()[0].ParameterType : null;
+
     public Type? ArgumentType => Argument switch
     {
-        EventArgumentKind.None => null,
+        EventArgumentKind.None or EventArgumentKind.Dynamic => null,
         EventArgumentKind.Bool => typeof(bool),
         EventArgumentKind.Int => typeof(int),
         EventArgumentKind.Float => typeof(float),

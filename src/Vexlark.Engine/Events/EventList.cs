@@ -22,8 +22,13 @@ public sealed class EventList
 
     public void RemoveAllListeners() => _listeners?.Clear();
 
-    /// <summary>Binds every call to its class and operation; returns one message per call that cannot be bound.</summary>
-    public List<string> Resolve(ComponentRegistry registry)
+    /// <summary>
+    /// Binds every call to its class and operation; returns one message per call that cannot be bound. Calls
+    /// marked as taking the run-time argument bind to an operation of one parameter: of
+    /// <paramref name="dynamicArgumentType"/> when the list says what it is fired with, else the one such
+    /// operation of that name.
+    /// </summary>
+    public List<string> Resolve(ComponentRegistry registry, Type? dynamicArgumentType = null)
     {
         var errors = new List<string>();
         for (int i = 0; i < Calls.Count; i++)
@@ -35,10 +40,10 @@ public sealed class EventList
                 errors.Add($"{where}: no target object");
                 continue;
             }
-            Type? argType = call.ArgumentType;
+            Type? argType = call.IsDynamic ? dynamicArgumentType : call.ArgumentType;
             if (call.Component == "GameObject")
             {
-                if (call.Method == nameof(GameObject.SetActive) && argType == typeof(bool))
+                if (call.Method == nameof(GameObject.SetActive) && (argType == typeof(bool) || (call.IsDynamic && argType is null)))
                 {
                     Bind(call, s_setActive, typeof(GameObject));
                     continue;
@@ -52,7 +57,9 @@ public sealed class EventList
                 errors.Add($"{where}: {findError}");
                 continue;
             }
-            var method = registry.FindOperation(type, call.Method, argType, out var opError);
+            var method = call.IsDynamic
+                ? registry.FindOperationTakingOne(type, call.Method, argType, out var opError)
+                : registry.FindOperation(type, call.Method, argType, out opError);
             if (method is null)
             {
                 errors.Add($"{where}: {opError}");
@@ -68,13 +75,30 @@ public sealed class EventList
         call.Bound = method;
         call.BoundType = type;
         var ps = method.GetParameters();
+        if (call.IsDynamic)
+        {
+            call.Arguments = null;
+            return;
+        }
         object? arg = call.BoxedArgument();
         if (ps.Length == 1 && ps[0].ParameterType == typeof(float) && arg is int i) arg = (float)i;
         call.Arguments = ps.Length == 0 ? null : new[] { arg };
     }
 
-    /// <summary>Fires every call in order, then the listeners. A call whose target is gone, or fails, is logged and skipped.</summary>
-    public void Invoke(Log? log = null)
+    /// <summary>
+    /// Fires every call in order, then the listeners. A call whose target is gone, or fails, is logged and
+    /// skipped; so is a call that wants the run-time argument, since this firing has none.
+    /// </summary>
+    public void Invoke(Log? log = null) => Fire(null, null, log);
+
+    /// <summary>
+    /// Fires every call in order, handing <paramref name="argument"/> to the calls marked as taking the
+    /// run-time argument (the others keep their fixed arguments), then the listeners. A marked call whose
+    /// operation cannot take a <typeparamref name="T"/> is logged and skipped.
+    /// </summary>
+    public void Invoke<T>(T argument, Log? log = null) => Fire(argument, typeof(T), log);
+
+    private void Fire(object? argument, Type? argumentType, Log? log)
     {
         for (int i = 0; i < Calls.Count; i++)
         {
@@ -86,6 +110,11 @@ public sealed class EventList
             }
             var target = call.Target;
             if (target is null || target.IsDestroyed) continue;
+            object?[]? arguments = call.Arguments;
+            if (call.IsDynamic)
+            {
+                if (!TryDynamicArguments(call, argument, argumentType, log, out arguments)) continue;
+            }
             object? receiver = call.BoundType == typeof(GameObject) ? target : target.GetComponent(call.BoundType!);
             if (receiver is null)
             {
@@ -94,7 +123,7 @@ public sealed class EventList
             }
             try
             {
-                call.Bound.Invoke(receiver, call.Arguments);
+                call.Bound.Invoke(receiver, arguments);
             }
             catch (TargetInvocationException e)
             {
@@ -113,6 +142,25 @@ public sealed class EventList
                 log?.Error($"An event listener failed: {e}");
             }
         }
+    }
+
+    private static bool TryDynamicArguments(EventCall call, object? argument, Type? argumentType, Log? log, out object?[]? arguments)
+    {
+        arguments = null;
+        var parameter = call.DynamicParameterType!;
+        if (argumentType is null)
+        {
+            log?.Warning($"Event call {call} takes the argument the list is fired with, but this firing has none; skipped.");
+            return false;
+        }
+        if (argumentType == typeof(int) && parameter == typeof(float)) argument = (float)(int)argument!;
+        else if (!parameter.IsAssignableFrom(argumentType) && !(argument is not null && parameter.IsInstanceOfType(argument)))
+        {
+            log?.Warning($"Event call {call} takes a {parameter.Name}, but the list was fired with a {argumentType.Name}; skipped.");
+            return false;
+        }
+        arguments = new[] { argument };
+        return true;
     }
 
     /// <summary>A copy whose targets and object arguments are mapped through <paramref name="map"/> (template copies).</summary>

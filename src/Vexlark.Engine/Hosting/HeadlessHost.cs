@@ -12,7 +12,7 @@ namespace Vexlark.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(ulong seed = 1, string? contentRoot = null, IKeyValueStore? store = null, IClock? clock = null, Log? log = null)
+    public HeadlessHost(ulong seed = 1, string? contentRoot = null, IKeyValueStore? store = null, IClock? clock = null, Log? log = null, InputActionSet? actions = null)
     {
         Input = new ScriptedInput();
         Clock = clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             Input = Input,
             Platform = Platform,
             Log = log,
+            Actions = actions,
         });
     }
 

@@ -5,21 +5,23 @@ namespace Vexlark.Engine.Input;
 /// <summary>One frame of input as the game sees it: the actions held and the primary pointer (canvas pixels, y down).</summary>
 public struct ActionFrame : IEquatable<ActionFrame>
 {
-    public const int ActionCount = 10;
-    public const uint AllActions = (1u << ActionCount) - 1;
-
-    /// <summary>Bit n set: the action numbered n is held.</summary>
+    /// <summary>Bit n set: the action with bit n (see <see cref="InputActionSet"/>) is held.</summary>
     public uint Actions;
     public Vector2 PointerPosition;
     public bool PointerDown;
 
-    public readonly bool IsHeld(InputAction action) => (Actions & (1u << (int)action)) != 0;
+    public readonly bool IsHeld(int bit) => (uint)bit < InputActionSet.MaxActions && (Actions & (1u << bit)) != 0;
 
-    public void Set(InputAction action, bool held)
+    public readonly bool IsHeld<TAction>(TAction action) where TAction : struct, Enum => IsHeld(InputActionSet.BitOf(action));
+
+    public void Set(int bit, bool held)
     {
-        uint bit = 1u << (int)action;
-        Actions = held ? Actions | bit : Actions & ~bit;
+        if ((uint)bit >= InputActionSet.MaxActions) throw new ArgumentOutOfRangeException(nameof(bit), bit, "Action bits run from 0 to 31.");
+        uint mask = 1u << bit;
+        Actions = held ? Actions | mask : Actions & ~mask;
     }
+
+    public void Set<TAction>(TAction action, bool held) where TAction : struct, Enum => Set(InputActionSet.BitOf(action), held);
 
     public readonly bool Equals(ActionFrame other) =>
         Actions == other.Actions && PointerDown == other.PointerDown && PointerPosition.Equals(other.PointerPosition);

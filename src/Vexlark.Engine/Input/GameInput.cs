@@ -4,7 +4,7 @@ using Vexlark.Engine.Hosting;
 namespace Vexlark.Engine.Input;
 
 /// <summary>
-/// The input game code reads: named actions (pressed, held, released this frame), the primary pointer and
+/// The input game code reads: the game's actions (pressed, held, released this frame), the primary pointer and
 /// the touch it stands for. Each frame starts from the devices through <see cref="Bindings"/>, or from
 /// <see cref="Source"/> when a test or a replay feeds the actions directly.
 /// </summary>
@@ -39,7 +39,11 @@ public sealed class GameInput : RuntimeSystem
         return runtime.GetSystem<GameInput>() ?? runtime.AddSystem(new GameInput());
     }
 
-    public InputBindings Bindings { get; } = new();
+    /// <summary>The game's actions (the runtime's <see cref="RuntimeOptions.Actions"/>).</summary>
+    public InputActionSet Actions => Runtime.Actions;
+
+    /// <summary>The keys and buttons of the game's actions, read from the store when the system is added.</summary>
+    public InputBindings Bindings { get; private set; } = new(InputActionSet.Empty);
 
     /// <summary>Feeds actions in place of the devices (a script or a replay); null reads the devices.</summary>
     public IActionSource? Source
@@ -59,11 +63,11 @@ public sealed class GameInput : RuntimeSystem
     /// <summary>After this frame's input is known, before any component runs: recorders listen here.</summary>
     public event Action<GameInput>? Updated;
 
-    public bool IsHeld(InputAction action) => _current.IsHeld(action);
+    public bool IsHeld<TAction>(TAction action) where TAction : struct, Enum => _current.IsHeld(action);
 
-    public bool WasPressed(InputAction action) => _current.IsHeld(action) && !_previous.IsHeld(action);
+    public bool WasPressed<TAction>(TAction action) where TAction : struct, Enum => _current.IsHeld(action) && !_previous.IsHeld(action);
 
-    public bool WasReleased(InputAction action) => !_current.IsHeld(action) && _previous.IsHeld(action);
+    public bool WasReleased<TAction>(TAction action) where TAction : struct, Enum => !_current.IsHeld(action) && _previous.IsHeld(action);
 
     public Vector2 PointerPosition => _current.PointerPosition;
 
@@ -82,13 +86,17 @@ public sealed class GameInput : RuntimeSystem
 
     public Vector2 MousePosition => _current.PointerPosition;
 
-    /// <summary>Touches this frame; a touch that ended is still counted in the frame it ended.</summary>
-    public int TouchCount => _touchCount;
+    /// <summary>Touches this frame; a touch that ended is still counted in the frame it ended. Fingers a script adds (<see cref="IExtraTouchSource"/>) come after the primary touch.</summary>
+    public int TouchCount => _touchCount + ExtraTouchCount;
+
+    private int ExtraTouchCount => Source is IExtraTouchSource extra ? extra.ExtraTouchCount : 0;
 
     public Touch GetTouch(int index)
     {
-        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_touchCount} touches this frame.");
-        return _touch;
+        int count = TouchCount;
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {count} touches this frame.");
+        if (index < _touchCount) return _touch;
+        return ((IExtraTouchSource)Source!).GetExtraTouch(index - _touchCount);
     }
 
     /// <summary>Reads the bindings from the store; a corrupt value is logged and the defaults are used.</summary>
@@ -98,7 +106,7 @@ public sealed class GameInput : RuntimeSystem
         Bindings.ResetToDefaults();
         if (!store.HasKey(BindingsKey)) return;
         var text = store.GetString(BindingsKey, "");
-        var loaded = InputBindings.Parse(text, out var error);
+        var loaded = InputBindings.Parse(text, Actions, out var error);
         if (loaded is null)
         {
             Runtime.Log.Error($"The stored input bindings (\"{BindingsKey}\") are corrupt: {error}; the default bindings are used.");
@@ -116,6 +124,7 @@ public sealed class GameInput : RuntimeSystem
     protected internal override void OnAttached()
     {
         _devices = Runtime.GetSystem<InputSystem>();
+        Bindings = new InputBindings(Actions);
         LoadBindings();
     }
 
@@ -125,7 +134,7 @@ public sealed class GameInput : RuntimeSystem
         if (Source is { } source)
         {
             source.Fill(++_fedFrames, ref _current);
-            _current.Actions &= ActionFrame.AllActions;
+            _current.Actions &= Actions.AllBits;
         }
         else
         {

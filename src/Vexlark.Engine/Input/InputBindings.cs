@@ -5,53 +5,74 @@ namespace Vexlark.Engine.Input;
 /// <summary>
 /// Which keys and gamepad buttons say each action. Kept in the store as one compact text:
 /// <c>Left=Left,A|DPadLeft,LeftStickLeft;Right=…</c> — per action, keys before the bar and buttons after it.
-/// An action the text leaves out keeps its default, so actions added later get theirs.
+/// An action the text leaves out keeps its default, so actions added later get theirs. The actions, their
+/// names and default keys are the game's (<see cref="InputActionSet"/>).
 /// </summary>
 public sealed class InputBindings
 {
     private const float StickThreshold = 0.5f;
-    private readonly Key[][] _keys = new Key[ActionFrame.ActionCount][];
-    private readonly GamepadButtons[] _buttons = new GamepadButtons[ActionFrame.ActionCount];
+    private readonly Key[][] _keys = new Key[InputActionSet.MaxActions][];
+    private readonly GamepadButtons[] _buttons = new GamepadButtons[InputActionSet.MaxActions];
 
-    public InputBindings()
+    public InputBindings(InputActionSet actions)
     {
+        Actions = actions;
+        for (int i = 0; i < _keys.Length; i++) _keys[i] = [];
         ResetToDefaults();
     }
 
-    public IReadOnlyList<Key> KeysFor(InputAction action) => _keys[Index(action)];
+    /// <summary>The game's actions these bindings are for.</summary>
+    public InputActionSet Actions { get; }
 
-    public GamepadButtons ButtonsFor(InputAction action) => _buttons[Index(action)];
+    public IReadOnlyList<Key> KeysFor(int bit) => _keys[Index(bit)];
 
-    public void SetKeys(InputAction action, params Key[] keys) => _keys[Index(action)] = keys.Where(k => k != Key.None).Distinct().ToArray();
+    public IReadOnlyList<Key> KeysFor<TAction>(TAction action) where TAction : struct, Enum => KeysFor(InputActionSet.BitOf(action));
 
-    public void AddKey(InputAction action, Key key)
+    public GamepadButtons ButtonsFor(int bit) => _buttons[Index(bit)];
+
+    public GamepadButtons ButtonsFor<TAction>(TAction action) where TAction : struct, Enum => ButtonsFor(InputActionSet.BitOf(action));
+
+    public void SetKeys(int bit, params Key[] keys) => _keys[Index(bit)] = keys.Where(k => k != Key.None).Distinct().ToArray();
+
+    public void SetKeys<TAction>(TAction action, params Key[] keys) where TAction : struct, Enum => SetKeys(InputActionSet.BitOf(action), keys);
+
+    public void AddKey(int bit, Key key)
     {
-        var keys = _keys[Index(action)];
-        if (key != Key.None && Array.IndexOf(keys, key) < 0) _keys[Index(action)] = [.. keys, key];
+        var keys = _keys[Index(bit)];
+        if (key != Key.None && Array.IndexOf(keys, key) < 0) _keys[bit] = [.. keys, key];
     }
 
-    public void RemoveKey(InputAction action, Key key) => _keys[Index(action)] = _keys[Index(action)].Where(k => k != key).ToArray();
+    public void AddKey<TAction>(TAction action, Key key) where TAction : struct, Enum => AddKey(InputActionSet.BitOf(action), key);
 
-    public void SetButtons(InputAction action, GamepadButtons buttons) => _buttons[Index(action)] = buttons;
+    public void RemoveKey(int bit, Key key) => _keys[Index(bit)] = _keys[bit].Where(k => k != key).ToArray();
+
+    public void RemoveKey<TAction>(TAction action, Key key) where TAction : struct, Enum => RemoveKey(InputActionSet.BitOf(action), key);
+
+    public void SetButtons(int bit, GamepadButtons buttons) => _buttons[Index(bit)] = buttons;
+
+    public void SetButtons<TAction>(TAction action, GamepadButtons buttons) where TAction : struct, Enum => SetButtons(InputActionSet.BitOf(action), buttons);
 
     public void ResetToDefaults()
     {
-        for (int i = 0; i < ActionFrame.ActionCount; i++) ResetToDefault((InputAction)i);
+        foreach (var action in Actions.Actions) ResetToDefault(action.Bit);
     }
 
-    public void ResetToDefault(InputAction action)
+    public void ResetToDefault(int bit)
     {
-        var (keys, buttons) = Default(action);
-        _keys[Index(action)] = keys;
-        _buttons[Index(action)] = buttons;
+        var action = Actions.ForBit(Index(bit))!;
+        _keys[bit] = action.DefaultKeys.Where(k => k != Key.None).Distinct().ToArray();
+        _buttons[bit] = action.DefaultButtons;
     }
+
+    public void ResetToDefault<TAction>(TAction action) where TAction : struct, Enum => ResetToDefault(InputActionSet.BitOf(action));
 
     public void CopyFrom(InputBindings other)
     {
-        for (int i = 0; i < ActionFrame.ActionCount; i++)
+        foreach (var action in Actions.Actions)
         {
-            _keys[i] = other._keys[i];
-            _buttons[i] = other._buttons[i];
+            if (other.Actions.ForBit(action.Bit) is null) continue;
+            _keys[action.Bit] = other._keys[action.Bit];
+            _buttons[action.Bit] = other._buttons[action.Bit];
         }
     }
 
@@ -60,8 +81,10 @@ public sealed class InputBindings
     {
         var pad = raw.Gamepad | StickButtons(raw.LeftStick);
         uint bits = 0;
-        for (int i = 0; i < ActionFrame.ActionCount; i++)
+        var actions = Actions.Actions;
+        for (int a = 0; a < actions.Count; a++)
         {
+            int i = actions[a].Bit;
             bool held = (pad & _buttons[i]) != 0;
             if (!held)
             {
@@ -80,10 +103,11 @@ public sealed class InputBindings
     public string ToText()
     {
         var sb = new StringBuilder();
-        for (int i = 0; i < ActionFrame.ActionCount; i++)
+        foreach (var action in Actions.Actions)
         {
-            if (i > 0) sb.Append(';');
-            sb.Append((InputAction)i).Append('=').AppendJoin(',', _keys[i]).Append('|');
+            int i = action.Bit;
+            if (sb.Length > 0) sb.Append(';');
+            sb.Append(action.Name).Append('=').AppendJoin(',', _keys[i]).Append('|');
             var buttons = _buttons[i];
             bool first = true;
             foreach (var b in Enum.GetValues<GamepadButtons>())
@@ -97,17 +121,17 @@ public sealed class InputBindings
         return sb.ToString();
     }
 
-    /// <summary>Reads <see cref="ToText"/>'s form; on any fault gives null and says what and where.</summary>
-    public static InputBindings? Parse(string text, out string? error)
+    /// <summary>Reads <see cref="ToText"/>'s form for a game's actions; on any fault gives null and says what and where.</summary>
+    public static InputBindings? Parse(string text, InputActionSet actions, out string? error)
     {
         error = null;
-        var result = new InputBindings();
+        var result = new InputBindings(actions);
         if (string.IsNullOrWhiteSpace(text))
         {
             error = "the text is empty";
             return null;
         }
-        var seen = new HashSet<InputAction>();
+        var seen = new HashSet<int>();
         var entries = text.Split(';');
         for (int n = 0; n < entries.Length; n++)
         {
@@ -120,14 +144,14 @@ public sealed class InputBindings
                 error = $"{where} is not Action=keys|buttons";
                 return null;
             }
-            if (!Enum.TryParse<InputAction>(entry[..eq], ignoreCase: false, out var action) || !Enum.IsDefined(action) || char.IsDigit(entry[0]))
+            if (actions.Find(entry[..eq]) is not { } action)
             {
                 error = $"{where}: no action is named \"{entry[..eq]}\"";
                 return null;
             }
-            if (!seen.Add(action))
+            if (!seen.Add(action.Bit))
             {
-                error = $"{where}: action {action} is bound twice";
+                error = $"{where}: action {action.Name} is bound twice";
                 return null;
             }
             var keys = new List<Key>();
@@ -150,28 +174,13 @@ public sealed class InputBindings
                 }
                 buttons |= b;
             }
-            result.SetKeys(action, keys.ToArray());
-            result.SetButtons(action, buttons);
+            result.SetKeys(action.Bit, keys.ToArray());
+            result.SetButtons(action.Bit, buttons);
         }
         return result;
     }
 
     private static IEnumerable<string> Names(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static (Key[] Keys, GamepadButtons Buttons) Default(InputAction action) => action switch
-    {
-        InputAction.Left => ([Key.Left, Key.A], GamepadButtons.DPadLeft | GamepadButtons.LeftStickLeft),
-        InputAction.Right => ([Key.Right, Key.D], GamepadButtons.DPadRight | GamepadButtons.LeftStickRight),
-        InputAction.Jump => ([Key.Space, Key.W, Key.Up], GamepadButtons.A),
-        InputAction.Down => ([Key.S, Key.Down], GamepadButtons.DPadDown | GamepadButtons.LeftStickDown),
-        InputAction.Pause => ([Key.Escape], GamepadButtons.Start),
-        InputAction.VolumeUp => ([Key.OemPlus, Key.Add], GamepadButtons.None),
-        InputAction.VolumeDown => ([Key.OemMinus, Key.Subtract], GamepadButtons.None),
-        InputAction.Up => ([Key.Up, Key.W], GamepadButtons.DPadUp | GamepadButtons.LeftStickUp),
-        InputAction.Confirm => ([Key.Enter, Key.Space], GamepadButtons.A),
-        InputAction.Back => ([Key.Escape, Key.Back], GamepadButtons.B),
-        _ => (Array.Empty<Key>(), GamepadButtons.None),
-    };
 
     /// <summary>A back end may report the stick only as a vector; past half way it counts as the direction's button.</summary>
     private static GamepadButtons StickButtons(Microsoft.Xna.Framework.Vector2 stick)
@@ -184,10 +193,9 @@ public sealed class InputBindings
         return b;
     }
 
-    private static int Index(InputAction action)
+    private int Index(int bit)
     {
-        int i = (int)action;
-        if ((uint)i >= ActionFrame.ActionCount) throw new ArgumentOutOfRangeException(nameof(action), action, "Not an input action.");
-        return i;
+        if (Actions.ForBit(bit) is null) throw new ArgumentOutOfRangeException(nameof(bit), bit, "No action of this game has that bit.");
+        return bit;
     }
 }

@@ -12,7 +12,7 @@ namespace Vexlark.Engine.Physics;
 /// the next physics step. Switching the collider off, deactivating its object or destroying it ends its
 /// contacts with "ends" notifications.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ISlotted
 {
     /// <summary>Reports overlaps as trigger notifications and pushes nothing.</summary>
     public bool IsTrigger;
@@ -25,6 +25,7 @@ public abstract class Collider2D : Component
     public float Bounciness;
 
     internal Physics2D? PhysicsSystem;
+    int ISlotted.Slot { get; set; } = -1;
     internal readonly List<Fixture> Fixtures = new(1);
     internal Rigidbody2D? AttachedComponent;
     internal Body? TargetBody;
@@ -38,7 +39,7 @@ public abstract class Collider2D : Component
     internal float AppliedFriction;
     internal float AppliedBounciness;
     internal Affine2D AppliedPose;
-    internal int PairCount;
+    internal readonly List<ContactPair> Pairs = new(0);
 
     /// <summary>The running body this collider moves with, or null when it is static.</summary>
     public Rigidbody2D? AttachedRigidbody

@@ -27,6 +27,11 @@ internal sealed class ContactPair
     public Vector2 StartNormal;
     public int StartPointCount;
 
+    /// <summary>The notifications each side listens for, as of <see cref="ListenEpoch"/>.</summary>
+    public int ListenA;
+    public int ListenB;
+    public int ListenEpoch;
+
     public void Init(Collider2D a, Collider2D b, ulong key, bool isTrigger)
     {
         A = a;
@@ -36,6 +41,7 @@ internal sealed class ContactPair
         EnterSent = false;
         Ended = false;
         StartPointCount = 0;
+        ListenEpoch = Core.ListenerEpoch.Value - 1;
         Contacts.Clear();
     }
 

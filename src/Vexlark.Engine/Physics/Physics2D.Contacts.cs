@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vexlark.Engine.Core;
 
 namespace Vexlark.Engine.Physics;
 
@@ -10,6 +11,7 @@ public sealed partial class Physics2D
     private readonly List<ContactPair> _pairs = new();
     private readonly Dictionary<ulong, ContactPair> _livePairs = new();
     private readonly Stack<ContactPair> _pairPool = new();
+    private int _endedSinceDispatch;
 
     /// <summary>Pairs of colliders in touch (or whose "ends" is still to be sent).</summary>
     public int ContactPairCount => _pairs.Count;
@@ -39,8 +41,8 @@ public sealed partial class Physics2D
             }
             _livePairs.Add(key, pair);
             _pairs.Add(pair);
-            a.PairCount++;
-            b.PairCount++;
+            a.Pairs.Add(pair);
+            b.Pairs.Add(pair);
         }
         pair.Contacts.Add(contact);
         return true;
@@ -58,16 +60,16 @@ public sealed partial class Physics2D
     {
         if (pair.Ended) return;
         pair.Ended = true;
+        _endedSinceDispatch++;
         pair.Contacts.Clear();
         _livePairs.Remove(pair.Key);
-        pair.A.PairCount--;
-        pair.B.PairCount--;
+        pair.A.Pairs.Remove(pair);
+        pair.B.Pairs.Remove(pair);
     }
 
     private void EndPairsOf(Collider2D col)
     {
-        foreach (var pair in _pairs)
-            if (!pair.Ended && (ReferenceEquals(pair.A, col) || ReferenceEquals(pair.B, col))) EndPair(pair);
+        for (int i = col.Pairs.Count - 1; i >= 0; i--) EndPair(col.Pairs[i]);
     }
 
     /// <summary>
@@ -90,11 +92,13 @@ public sealed partial class Physics2D
             {
                 Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
             }
-            else
+            else if (!IsResting(pair))
             {
                 Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.CollisionStay);
             }
         }
+        if (_endedSinceDispatch == 0) return;
+        _endedSinceDispatch = 0;
         int write = 0;
         for (int read = 0; read < _pairs.Count; read++)
         {
@@ -112,37 +116,48 @@ public sealed partial class Physics2D
 
     private void Deliver(ContactPair pair, int kind)
     {
-        var a = pair.A;
-        var b = pair.B;
-        bool listenedA = Listens(a, kind);
-        bool listenedB = Listens(b, kind);
+        int epoch = ListenerEpoch.Value;
+        if (pair.ListenEpoch != epoch)
+        {
+            pair.ListenEpoch = epoch;
+            pair.ListenA = ListenMask(pair.A);
+            pair.ListenB = ListenMask(pair.B);
+        }
+        bool listenedA = (pair.ListenA & kind) != 0;
+        bool listenedB = (pair.ListenB & kind) != 0;
         if (!listenedA && !listenedB) return;
         if (kind is PhysicsCallbacks.CollisionEnter or PhysicsCallbacks.CollisionStay or PhysicsCallbacks.CollisionExit)
             FillCollisions(pair, kind);
+        var a = pair.A;
+        var b = pair.B;
         if (listenedA) DeliverTo(a, b, pair.ForA, kind);
         if (listenedB) DeliverTo(b, a, pair.ForB, kind);
     }
 
-    private static bool Listens(Collider2D own, int kind)
+    /// <summary>
+    /// Neither side can have moved: every body of the pair is static or asleep. Such a pair sends no "continues";
+    /// it still sends its "ends" when it parts, and waking either body brings the "continues" back.
+    /// </summary>
+    private static bool IsResting(ContactPair pair) => IsResting(pair.A.FixtureBody) && IsResting(pair.B.FixtureBody);
+
+    private static bool IsResting(Body? body) => body is null || body.BodyType == BodyType.Static || !body.Awake;
+
+    /// <summary>Every notification kind some component of the collider's object, or of its body's object, listens for.</summary>
+    private static int ListenMask(Collider2D own)
     {
         var go = own.GameObjectOrNull;
-        if (go is null || !go.ActiveInHierarchy) return ListensOnBody(own, go, kind);
-        if (ObjectListens(go, kind)) return true;
-        return ListensOnBody(own, go, kind);
-    }
-
-    private static bool ListensOnBody(Collider2D own, GameObject? go, int kind)
-    {
+        int mask = go is not null && go.ActiveInHierarchy ? ObjectMask(go) : 0;
         var rbObject = own.AttachedComponent?.GameObjectOrNull;
-        return rbObject is not null && !ReferenceEquals(rbObject, go) && rbObject.ActiveInHierarchy && ObjectListens(rbObject, kind);
+        if (rbObject is not null && !ReferenceEquals(rbObject, go) && rbObject.ActiveInHierarchy) mask |= ObjectMask(rbObject);
+        return mask;
     }
 
-    private static bool ObjectListens(GameObject go, int kind)
+    private static int ObjectMask(GameObject go)
     {
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if ((components[i].PhysicsCallbackMask & kind) != 0) return true;
-        return false;
+        int mask = 0;
+        for (int i = 0; i < components.Count; i++) mask |= components[i].PhysicsCallbackMask;
+        return mask;
     }
 
     private void FillCollisions(ContactPair pair, int kind)

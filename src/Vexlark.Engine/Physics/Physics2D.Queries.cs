@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Vexlark.Engine.Physics;
@@ -29,6 +28,9 @@ public sealed partial class Physics2D
     private readonly Collider2D[] _one = new Collider2D[1];
     private readonly List<RaycastHit2D> _hits = new();
     private readonly TOIInput _toiInput = new();
+    private readonly ProxyBuffers _probeProxy = new();
+    private readonly ProxyBuffers _candidateProxy = new();
+    private DistanceProxy _queryProxy;
     private Collider2D[] _insideScratch = new Collider2D[8];
     private Collider2D[] _queryResults = [];
     private int _queryCount;
@@ -127,6 +129,7 @@ public sealed partial class Physics2D
         _queryXf = new XForm(origin, _castAngle);
         _castEnd = origin + dir * reach;
         var endXf = new XForm(_castEnd, _castAngle);
+        _queryProxy = _probeProxy.Of(_probeBox, 0);
         _probeBox.ComputeAABB(out AABB start, ref _queryXf, 0);
         _probeBox.ComputeAABB(out AABB end, ref endXf, 0);
         start.Combine(ref end);
@@ -146,6 +149,7 @@ public sealed partial class Physics2D
         FlushStructure();
         if (results.Length == 0) return 0;
         _queryShape = shape;
+        _queryProxy = _probeProxy.Of(shape, 0);
         _queryXf = xf;
         _queryResults = results;
         _queryCount = 0;
@@ -161,7 +165,7 @@ public sealed partial class Physics2D
     {
         if (!Accept(f, out var col) || AlreadyFound(col)) return true;
         f.Body.GetTransform(out XForm bodyXf);
-        if (!AetherCollision.TestOverlap(_queryShape!, 0, f.Shape, 0, ref _queryXf, ref bodyXf)) return true;
+        if (!ProxyBuffers.Overlap(_queryProxy, _candidateProxy.Of(f.Shape, 0), _queryXf, bodyXf)) return true;
         _queryResults[_queryCount++] = col;
         return _queryCount < _queryResults.Length;
     }
@@ -192,13 +196,13 @@ public sealed partial class Physics2D
     {
         if (!Accept(f, out var col)) return true;
         f.Body.GetTransform(out XForm bodyXf);
-        if (AetherCollision.TestOverlap(_probeBox, 0, f.Shape, 0, ref _queryXf, ref bodyXf))
+        var proxyA = _queryProxy;
+        var proxyB = _candidateProxy.Of(f.Shape, 0);
+        if (ProxyBuffers.Overlap(proxyA, proxyB, _queryXf, bodyXf))
         {
             AddHit(new RaycastHit2D(col, _queryXf.p, -_castDirection, 0f, 0f));
             return true;
         }
-        var proxyA = new DistanceProxy(_probeBox, 0);
-        var proxyB = new DistanceProxy(f.Shape, 0);
         _toiInput.ProxyA = proxyA;
         _toiInput.ProxyB = proxyB;
         _toiInput.SweepA = new Sweep { LocalCenter = Vector2.Zero, C0 = _queryXf.p, C = _castEnd, A0 = _castAngle, A = _castAngle, Alpha0 = 0f };

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Vexlark.Engine.Core;
 
 namespace Vexlark.Engine.Physics;
 
@@ -20,8 +21,8 @@ public sealed partial class Physics2D : RuntimeSystem
     internal const float MinimumMass = 1e-4f;
 
     private readonly World _world;
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
+    private readonly SlotList<Rigidbody2D> _bodies = new();
+    private readonly SlotList<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeScratch = new();
     private readonly List<string[]> _ignoredLayerPairs;
     private bool _attachmentsDirty;
@@ -350,7 +351,11 @@ public sealed partial class Physics2D : RuntimeSystem
     private Body? ResolveTarget(Collider2D col)
     {
         var rb = col.GameObject.GetComponentInParent<Rigidbody2D>();
-        col.AttachedComponent = rb;
+        if (!ReferenceEquals(col.AttachedComponent, rb))
+        {
+            col.AttachedComponent = rb;
+            ListenerEpoch.Bump();
+        }
         if (rb is not null)
         {
             if (col.StaticBody is not null)
@@ -453,7 +458,7 @@ public sealed partial class Physics2D : RuntimeSystem
         col.Fixtures.Clear();
         col.FixtureBody = null;
         col.NeedsSetup = true;
-        if (col.PairCount > 0) EndPairsOf(col);
+        if (col.Pairs.Count > 0) EndPairsOf(col);
     }
 
     private static void WakeTouching(Body body)
@@ -541,12 +546,18 @@ public sealed partial class Physics2D : RuntimeSystem
     private void WriteBack()
     {
         _writeStamp++;
-        foreach (var rb in _bodies)
-            if (NeedsWrite(rb)) WriteBack(rb);
+        // A body's parents are written before it (and never after), so its version is final once it is written.
         foreach (var rb in _bodies)
         {
-            if (rb.WriteStamp == _writeStamp) rb.AppliedVersion = rb.Transform.Version;
-            rb.WasAwake = rb.Body!.Awake;
+            var body = rb.Body!;
+            if (body.BodyType == BodyType.Static) continue;
+            bool awake = body.Awake;
+            if (awake || rb.WasAwake)
+            {
+                WriteBack(rb);
+                rb.AppliedVersion = rb.Transform.Version;
+            }
+            rb.WasAwake = awake;
         }
     }
 
@@ -561,7 +572,11 @@ public sealed partial class Physics2D : RuntimeSystem
         {
             var parentBody = up.GameObject.GetComponent<Rigidbody2D>();
             if (parentBody?.Body is null || parentBody.PhysicsSystem != this) continue;
-            if (NeedsWrite(parentBody)) WriteBack(parentBody);
+            if (NeedsWrite(parentBody))
+            {
+                WriteBack(parentBody);
+                parentBody.AppliedVersion = parentBody.Transform.Version;
+            }
             break;
         }
         var body = rb.Body!;

@@ -11,7 +11,7 @@ namespace Vexlark.Engine.Physics;
 /// keeping its velocity; after each step the body writes its position back to the transform.
 /// A switched-off body and its colliders take no part in the simulation.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, ISlotted
 {
     public RigidbodyType2D BodyType = RigidbodyType2D.Dynamic;
 
@@ -33,6 +33,7 @@ public sealed class Rigidbody2D : Component
     public bool CanSleep = true;
 
     internal Physics2D? PhysicsSystem;
+    int ISlotted.Slot { get; set; } = -1;
     internal Body? Body;
     internal int AppliedVersion;
     internal float PushedAngle;

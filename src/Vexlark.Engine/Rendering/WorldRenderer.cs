@@ -23,6 +23,10 @@ public sealed class WorldRenderer : RuntimeSystem
     };
 
     private readonly List<IWorldRenderable> _renderables = new();
+
+    // Where each renderable sits in the list: registering and unregistering take constant time (the list's order
+    // does not matter, drawing sorts by layer, order and creation).
+    private readonly Dictionary<IWorldRenderable, int> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _reportedLayers = new(StringComparer.Ordinal);
     private readonly HashSet<IWorldRenderable> _reportedFailures = new(ReferenceEqualityComparer.Instance);
     private string[] _layers = { "Background", DefaultLayer, "Foreground", "Effects" };
@@ -71,10 +75,22 @@ public sealed class WorldRenderer : RuntimeSystem
     public void Register(IWorldRenderable renderable)
     {
         ArgumentNullException.ThrowIfNull(renderable);
-        if (!_renderables.Contains(renderable)) _renderables.Add(renderable);
+        if (!_slots.TryAdd(renderable, _renderables.Count)) return;
+        _renderables.Add(renderable);
     }
 
-    public void Unregister(IWorldRenderable renderable) => _renderables.Remove(renderable);
+    public void Unregister(IWorldRenderable renderable)
+    {
+        if (!_slots.Remove(renderable, out int slot)) return;
+        int last = _renderables.Count - 1;
+        if (slot != last)
+        {
+            var moved = _renderables[last];
+            _renderables[slot] = moved;
+            _slots[moved] = slot;
+        }
+        _renderables.RemoveAt(last);
+    }
 
     protected internal override void Render(IRenderBackend backend)
     {

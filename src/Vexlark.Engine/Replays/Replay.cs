@@ -6,7 +6,8 @@ using Vexlark.Engine.Input;
 namespace Vexlark.Engine.Replays;
 
 /// <summary>
-/// A recorded run: the level, the seed, the frame time and every frame's actions and pointer. As text: a
+/// A recorded run: the level, the seed, the frame time and every frame's actions (the bits of the game's
+/// <see cref="InputActionSet"/>) and pointer. As text: a
 /// JSON header line, then one line per run of identical frames, "count actions down x y" — count in decimal,
 /// the action bits in hex, the pointer button as 0/1 and its canvas position as exact decimal floats:
 /// <code>
@@ -50,7 +51,7 @@ public sealed class Replay
     }
 
     /// <exception cref="ReplayFormatException">The text is not a replay this version can play.</exception>
-    public static Replay Parse(string text, string source)
+    public static Replay Parse(string text, string source, InputActionSet actions)
     {
         var lines = text.Replace("\r\n", "\n").Split('\n');
         if (lines.Length == 0 || string.IsNullOrWhiteSpace(lines[0])) throw new ReplayFormatException(source, 1, "the header line is missing");
@@ -59,7 +60,7 @@ public sealed class Replay
         {
             var line = lines[n].Trim();
             if (line.Length == 0) continue;
-            ReadRun(line, source, n + 1, replay.Frames);
+            ReadRun(line, source, n + 1, replay.Frames, actions.AllBits);
             if (replay.Frames.Count > declaredFrames)
                 throw new ReplayFormatException(source, n + 1, $"the runs hold more frames than the header's {declaredFrames}");
         }
@@ -69,7 +70,7 @@ public sealed class Replay
     }
 
     /// <exception cref="ReplayFormatException">The file is missing, unreadable or not a replay.</exception>
-    public static Replay Load(string path)
+    public static Replay Load(string path, InputActionSet actions)
     {
         string text;
         try
@@ -80,7 +81,7 @@ public sealed class Replay
         {
             throw new ReplayFormatException(path, 0, "the file cannot be read: " + e.Message.TrimEnd('.'));
         }
-        return Parse(text, path);
+        return Parse(text, path, actions);
     }
 
     /// <summary>Writes the file whole or not at all: a crash mid-write leaves the old file.</summary>
@@ -137,7 +138,7 @@ public sealed class Replay
         return i;
     }
 
-    private static void ReadRun(string line, string source, int lineNumber, List<ActionFrame> into)
+    private static void ReadRun(string line, string source, int lineNumber, List<ActionFrame> into, uint knownActions)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 5) throw new ReplayFormatException(source, lineNumber, $"expected 5 fields \"count actions down x y\", found {parts.Length}");
@@ -145,7 +146,7 @@ public sealed class Replay
             throw new ReplayFormatException(source, lineNumber, $"the run length \"{parts[0]}\" is not a whole number above 0");
         if (!uint.TryParse(parts[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint actions))
             throw new ReplayFormatException(source, lineNumber, $"the actions \"{parts[1]}\" are not hexadecimal bits");
-        if ((actions & ~ActionFrame.AllActions) != 0)
+        if ((actions & ~knownActions) != 0)
             throw new ReplayFormatException(source, lineNumber, $"the actions \"{parts[1]}\" hold bits of no known action");
         if (parts[2] is not ("0" or "1"))
             throw new ReplayFormatException(source, lineNumber, $"the pointer button \"{parts[2]}\" is not 0 or 1");

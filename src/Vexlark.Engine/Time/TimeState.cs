@@ -1,4 +1,4 @@
-namespace Vexlark.Engine;
+namespace Vexlark.Engine.Time;
 
 /// <summary>
 /// The runtime's clocks. Scaled time stops at a time scale of 0, and so do physics steps; unscaled

@@ -150,11 +150,15 @@ public sealed class UISystem : RuntimeSystem
             return;
         }
         if (input.IsCapturedByOverlay) return;
-        var canvas = input.PointerPosition;
+        // The pointer as the game sees it: a replay's pointer reaches the widgets as it reaches the level.
+        var game = Runtime.GetSystem<GameInput>();
+        var canvas = game?.PointerPosition ?? input.PointerPosition;
+        bool pressed = game?.PointerPressed ?? input.PointerPressed;
+        bool held = game?.PointerHeld ?? input.PointerHeld;
         if (_roots.Count > 0) PointerPosition = _roots[0].CanvasToUI(canvas);
 
-        if (input.PointerPressed) BeginPress(canvas);
-        else if (_pressing && input.PointerHeld) MovePress(canvas);
+        if (pressed) BeginPress(canvas);
+        else if (_pressing && held) MovePress(canvas);
         else if (_pressing) EndPress(canvas);
 
         Navigate(input);

@@ -5,7 +5,7 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Routines;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The lobby's short comic show: the character leaps, the logo drops, the character is knocked out with a

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Marks an object that outlives the change from the loader screen to the game screen; only the first one does.</summary>
 public sealed class DontDestroy : Component

@@ -11,7 +11,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Starts the game on a runtime the shell has built: the game's component classes, physics layers and
@@ -22,34 +22,44 @@ public static class GameBoot
     public const int GroundLayer = 8;
     public const int GhostLayer = 9;
     public const int HazardLayer = 10;
+    /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
+    public const int DragLayer = 11;
 
     /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
     public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
 
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
         var loader = new ObjectLoader(runtime);
-        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Game.LoaderScreen.Name, makeLoader(runtime));
+        PlayedLayoutFile? layoutFile = null;
+        if (options.LayoutFile is { } file)
+        {
+            layoutFile = new PlayedLayoutFile(file, loader.LoadFile(file));
+            status.LayoutFile = file;
+        }
+        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
+        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
 
-        if (options.Level is { } level)
+        if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
-            StartLevel(level);
+            StartLevel(options.Level ?? Const.FirstLevelID);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered(Game.LoaderScreen.Name) ? Game.LoaderScreen.Name : GameScreen.Name);
+        else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
         return status;
     }
 
     /// <summary>Everything a run needs before its first screen: classes that data may name, layers and systems.</summary>
     public static void Prepare(Runtime runtime)
     {
-        runtime.Registry.RegisterAssembly(typeof(GameBoot).Assembly);
+        GameComponents.Register(runtime.Registry);
         if (runtime.Layers.NameToLayer("Ground") < 0) runtime.Layers.Define(GroundLayer, "Ground");
         if (runtime.Layers.NameToLayer("Ghost") < 0) runtime.Layers.Define(GhostLayer, "Ghost");
         if (runtime.Layers.NameToLayer("Hazard") < 0) runtime.Layers.Define(HazardLayer, "Hazard");
+        if (runtime.Layers.NameToLayer("Drag") < 0) runtime.Layers.Define(DragLayer, "Drag");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
         GamePref.Store = runtime.Store;

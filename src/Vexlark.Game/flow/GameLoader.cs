@@ -6,7 +6,7 @@ using Vexlark.Engine.Screens;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The loader screen: a loading animation for 6 s of real time, the wait for the string tables, the

@@ -6,7 +6,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The one place the player's progress and switches are read from and written to the store. Nothing is
@@ -30,6 +30,8 @@ public sealed class GamePref : Component
     public const string VibrationKey = "VibrationKey";
 
     public static GamePref? instance;
+
+    private static readonly HashSet<string> s_warnedValues = new(StringComparer.Ordinal);
 
     /// <summary>The store every switch reads; the game screen points it at the runtime's store when it starts.</summary>
     public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
@@ -85,21 +87,21 @@ public sealed class GamePref : Component
     public void AddCoin(int value)
     {
         if (value < 0) return;
-        WriteBalance(CoinCount + value);
+        WriteBalance(SaturatedSum(CoinCount, value));
     }
 
     public void SpendCoin(int value, string item)
     {
         int balance = CoinCount;
         if (balance < value) return;
-        WriteBalance(balance - value);
+        WriteBalance(SaturatedSum(balance, -(long)value));
         PimAnalytics.Instance.LogSpendCoin(item, value);
     }
 
     public void AddCoinNoLog(int value)
     {
         if (value < 0) return;
-        int balance = CoinCount + value;
+        int balance = SaturatedSum(CoinCount, value);
         Store.SetInt(CoinKey, balance);
         RefreshLabels(balance);
     }
@@ -151,7 +153,26 @@ public sealed class GamePref : Component
             if (label != null) label.Text = text;
     }
 
-    private static List<int> ReadList(string key) => LevelIdList.Parse(Store.GetString(key, LevelIdList.Empty));
+    /// <summary>
+    /// A stored list that does not read (a hand-edited or damaged file) reads as the key's default, with one
+    /// warning for each key and text, so the game plays on instead of failing at every start.
+    /// </summary>
+    private static List<int> ReadList(string key)
+    {
+        var text = Store.GetString(key, LevelIdList.Empty);
+        if (LevelIdList.TryParse(text, out var ids)) return ids;
+        lock (s_warnedValues)
+        {
+            if (s_warnedValues.Add(key + "\n" + text))
+                LibraryHost.Log?.Warning($"The stored value of \"{key}\" (\"{Shorten(text)}\") is not a list of level ids; it reads as \"{LevelIdList.Empty}\".");
+        }
+        return LevelIdList.Parse(LevelIdList.Empty);
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    /// <summary>Balances stop at the largest int instead of wrapping round to a negative one.</summary>
+    private static int SaturatedSum(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
 
     /// <summary>Appends an id that is not yet in the stored list; the new list, or null when nothing changed.</summary>
     private static List<int>? Append(string key, int id)

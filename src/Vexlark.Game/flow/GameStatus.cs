@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Where a run stands, as the shell reports it when the application quits.</summary>
 public sealed class GameStatus
@@ -10,8 +10,11 @@ public sealed class GameStatus
     /// <summary>The level id being played, or null on the loader and lobby.</summary>
     public int? Level { get; set; }
 
-    /// <summary>The layout number the level resolved to, or null when none is loaded.</summary>
+    /// <summary>The layout number the level resolved to, or null when none is loaded or a layout file plays instead.</summary>
     public int? Layout { get; set; }
+
+    /// <summary>The layout file played in place of the catalogue's layouts, as given; null when the catalogue's play.</summary>
+    public string? LayoutFile { get; set; }
 
     public string Outcome { get; set; } = OutcomeNone;
 

@@ -8,7 +8,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Owns every panel and popup of the game screen and switches between them; turns the player's win and
@@ -301,13 +301,21 @@ public sealed class GameUI : Component
         ingameJoystick?.SetActive(useJoystick);
     }
 
+    /// <summary>Left and right trade places (the on-screen panel is turned; keys and gamepad follow).</summary>
+    public bool DirectionsSwapped { get; private set; }
+
+    /// <summary>The left and jump buttons trade places (keys and gamepad follow).</summary>
+    public bool LeftAndJumpSwapped { get; private set; }
+
     public void SwitchControl()
     {
+        DirectionsSwapped = true;
         if (directionButtonPanel is not null) directionButtonPanel.LocalEulerAngles = new Vector3(0, 0, 180);
     }
 
     public void SwitchControlLeftJump()
     {
+        LeftAndJumpSwapped = true;
         if (ButtonIngame.Length < 5) return;
         rightPos = ButtonIngame[2].Transform.Position;
         leftPos = ButtonIngame[3].Transform.Position;
@@ -319,6 +327,8 @@ public sealed class GameUI : Component
 
     public void ResetControl()
     {
+        DirectionsSwapped = false;
+        LeftAndJumpSwapped = false;
         if (directionButtonPanel is not null) directionButtonPanel.LocalEulerAngles = Vector3.Zero;
         if (!isSwitchControlLeftJump || ButtonIngame.Length < 5) return;
         ButtonIngame[2].Transform.Position = rightPos;

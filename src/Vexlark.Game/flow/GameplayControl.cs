@@ -5,7 +5,7 @@ using Vexlark.Engine;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The single controller of level play: starts a level, measures the attempt, settles a win or a death,

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>One page of the level list: fifteen level buttons, numbered from the page's place in the list.</summary>
 public sealed class GroupLevel : Component

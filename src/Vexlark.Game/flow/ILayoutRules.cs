@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// A component whose values can be wrong in ways the file format cannot see (a time of 0, two lists that

@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>One catalogue entry: level id <see cref="level"/> plays layout number <see cref="prefab"/>.</summary>
 public sealed class Level

@@ -1,6 +1,6 @@
 using Vexlark.Engine.Data;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Which layout plays under a level id. The catalogue text comes from remote configuration and may be

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// A list of level ids kept as one stored text: decimal numbers joined by "-", oldest first, with a
@@ -17,6 +17,18 @@ public static class LevelIdList
         foreach (var piece in (string.IsNullOrEmpty(text) ? Empty : text).Split(Separator))
             list.Add(int.Parse(piece, NumberStyles.None, CultureInfo.InvariantCulture));
         return list;
+    }
+
+    /// <summary>The list, or false when any piece is not a decimal id that fits 32 bits.</summary>
+    public static bool TryParse(string text, out List<int> ids)
+    {
+        ids = new List<int>();
+        foreach (var piece in (string.IsNullOrEmpty(text) ? Empty : text).Split(Separator))
+        {
+            if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return false;
+            ids.Add(id);
+        }
+        return true;
     }
 
     public static string Format(IReadOnlyList<int> ids)

@@ -4,7 +4,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Replays;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// Plays a recorded replay through the whole game, headless and in this process, the way the desktop's
@@ -18,17 +18,18 @@ public static class LevelRun
     /// and leaves none behind for the next.
     /// </summary>
     /// <param name="contentRoot">the content folder; by default the one found above the working folder</param>
-    public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null)
+    /// <param name="layoutFile">a layout file played in place of the replay's level's own layout</param>
+    public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null, string? layoutFile = null)
     {
         ServiceStatics.ResetForTests();
-        using var host = new HeadlessHost(replay.Seed, contentRoot) { FrameTime = replay.FrameTime };
+        using var host = new HeadlessHost(replay.Seed, contentRoot, actions: GameActions.Set) { FrameTime = replay.FrameTime };
         var runtime = host.Runtime;
         try
         {
             // The desktop's order: input, then the replay as its source, then the game.
             runtime.AddSystem(new InputSystem());
             ReplayPlayer.Start(runtime, replay);
-            var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level));
+            var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level, LayoutFile: layoutFile));
             host.RunFrames(replay.Frames.Count);
             var hash = host.StateHash();
             return (Snapshot(status), hash);
@@ -41,7 +42,7 @@ public static class LevelRun
     }
 
     private static GameStatus Snapshot(GameStatus s) =>
-        new() { Level = s.Level, Layout = s.Layout, Outcome = s.Outcome, Deaths = s.Deaths, Coins = s.Coins };
+        new() { Level = s.Level, Layout = s.Layout, LayoutFile = s.LayoutFile, Outcome = s.Outcome, Deaths = s.Deaths, Coins = s.Coins };
 
     /// <summary>Destroys every root so each controller hears OnDestroy and gives up its static instance.</summary>
     private static void TearDown(Runtime runtime)

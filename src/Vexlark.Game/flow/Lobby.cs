@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Shows the lobby, its animated backdrop and its walkers when the menu asks for the lobby, and hides them otherwise.</summary>
 public sealed class Lobby : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The ordered layouts of the game: entry i is layout number i + 1, the file content/layouts/(i + 1).json.
@@ -31,6 +31,9 @@ public sealed class MapSO
 
     public static string PathOf(int layoutNumber) => $"{Folder}/{layoutNumber.ToString(CultureInfo.InvariantCulture)}.json";
 
+    /// <summary>A layout file that every level plays instead of its own layout; null for the catalogue's layouts.</summary>
+    public PlayedLayoutFile? PlayedFile { get; init; }
+
     /// <summary>The number of layouts; the highest level id.</summary>
     public int Count => _loaded.Length;
 
@@ -39,6 +42,7 @@ public sealed class MapSO
     /// <exception cref="ArgumentOutOfRangeException">No layout has that number.</exception>
     public GameObject PrefabsMap(int index)
     {
+        if (PlayedFile is { } file) return file.Template;
         if ((uint)index >= (uint)_loaded.Length)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_loaded.Length} layouts.");
         return _loaded[index] ??= _loader.Load(PathOf(index + 1));

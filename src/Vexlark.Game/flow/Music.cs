@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Audio;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// One music track at a time: the menu music, a random level track, the win and lose jingles. Switching

@@ -5,7 +5,7 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// The level list: pages of fifteen level buttons side by side in a snapping scroll view, with previous/next

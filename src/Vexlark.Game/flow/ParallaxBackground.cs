@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>
 /// A backdrop layer that moves by a fraction of the camera's movement (1 keeps it fixed on screen, 0 in

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>A backdrop layer that follows the camera's x by a fraction.</summary>
 public sealed class ParallaxByX : Component

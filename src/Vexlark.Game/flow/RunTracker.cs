@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Keeps the run's status (level, layout, outcome, deaths, coins) for the shell's report.</summary>
 public sealed class RunTracker : Component
@@ -28,7 +28,7 @@ public sealed class RunTracker : Component
     private void OnLevelStarted(int level, int layout)
     {
         Status.Level = level;
-        Status.Layout = layout;
+        Status.Layout = _play?.mapSO?.PlayedFile is null ? layout : null;
         Status.Outcome = GameStatus.OutcomeNone;
         Status.Coins = 0;
     }

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>One level button: locked, unlocked or passed; an unlocked level starts at a press, a locked one offers an unlock.</summary>
 public sealed class SelectLevel : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Audio;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>The short effects, one at a time on one source, and vibration; each only while its switch is on.</summary>
 public sealed class Sound : Component

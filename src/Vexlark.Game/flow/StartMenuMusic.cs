@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Starts the menu music when the game screen opens, unless a level is already under way.</summary>
 public sealed class StartMenuMusic : Component

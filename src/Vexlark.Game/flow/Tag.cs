@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>The collision tags components recognise each other by; compared exactly.</summary>
 public static class Tag

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow;
 
 /// <summary>Switches the weather effects of the backdrop: the first one always plays.</summary>
 public sealed class WeatherSelector : Component

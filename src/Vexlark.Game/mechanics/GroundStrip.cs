@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Mechanics;
 
 /// <summary>
 /// A block of ground tiles laid out by size: a grass row on top and earth below, with one solid box over

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>The sound and music switches, the same on the settings panel and on the pause popup.</summary>
 public static class AudioSwitches

@@ -6,7 +6,7 @@ using Vexlark.Engine.Routines;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>One card of the skins panel; the static side names the skin every drawing of the character wears.</summary>
 public sealed class CharacterItem : Component

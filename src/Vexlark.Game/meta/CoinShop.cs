@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>
 /// The coin shop's video offers: one video for 5 coins, and two counted offers where each video counts a

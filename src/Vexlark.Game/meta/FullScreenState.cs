@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>Shows whether the window fills the screen, also after F11 or Alt+Enter switched it meanwhile.</summary>
 public sealed class FullScreenState : Component

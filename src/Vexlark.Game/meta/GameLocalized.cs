@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.Routines;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>
 /// The game's own lookup of texts it builds itself (hints, "WATCH_VIDEO_HINT"): the selected language's

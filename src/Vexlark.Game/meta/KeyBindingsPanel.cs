@@ -3,7 +3,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>
 /// The desktop's key bindings: each action with its keys; pressing an action's button and then a key binds
@@ -11,10 +11,10 @@ namespace Vexlark.Game;
 /// </summary>
 public sealed class KeyBindingsPanel : Component
 {
-    public static readonly InputAction[] Actions =
+    public static readonly GameAction[] Actions =
     {
-        InputAction.Left, InputAction.Right, InputAction.Jump, InputAction.Down,
-        InputAction.Pause, InputAction.VolumeUp, InputAction.VolumeDown,
+        GameAction.Left, GameAction.Right, GameAction.Jump, GameAction.Down,
+        GameAction.Pause, GameAction.VolumeUp, GameAction.VolumeDown,
     };
 
     private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -74,7 +74,7 @@ public sealed class KeyBindingsPanel : Component
         }
     }
 
-    private void Bind(InputAction action, Key key)
+    private void Bind(GameAction action, Key key)
     {
         var input = GameInput.Of(Runtime);
         // One key says one action: it leaves whatever it said before.

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>One button of the language popup; its mark shows while its language is the chosen one.</summary>
 public sealed class LanguageButton : Component

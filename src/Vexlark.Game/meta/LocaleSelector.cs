@@ -1,7 +1,7 @@
 using Vexlark.Engine.Localization;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>The localization facility as the play log and the loader see it: locales chosen by system-language code.</summary>
 public sealed class LocaleSelector(LocalizationSettings localization) : ILocaleSelector

@@ -2,7 +2,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Localization;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>
 /// The language popup: one button per offered language. A choice is stored and marked at once; the

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>The skins panel: buys and puts on skins across its cards, and reports a changed skin when it closes.</summary>
 public sealed class PanelSelectCharacter : Component

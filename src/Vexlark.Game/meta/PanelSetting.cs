@@ -2,7 +2,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Meta;
 
 /// <summary>The settings panel: sound, music and vibration switches, the rating flow and the language popup.</summary>
 public sealed class PanelSetting : Component

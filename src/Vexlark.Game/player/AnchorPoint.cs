@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 public enum AnchorPoint
 {

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// The game's handle on the camera rig: points the virtual camera at the player when a layout starts, and

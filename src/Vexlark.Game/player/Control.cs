@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Input;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// The registry of the level's players and the one way input reaches them: every button operation goes to

@@ -2,7 +2,7 @@ using System.Collections;
 using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Puts an object at an edge of the view once the camera has been placed, then shows its tutorial object.</summary>
 public sealed class EdgeCameraPosition : Component

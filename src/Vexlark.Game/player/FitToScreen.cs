@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Stretches a backdrop sprite over the whole view.</summary>
 public sealed class FitToScreen : Component

@@ -1,4 +1,4 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>A platform that carries the player while it stands on it, moving only then.</summary>
 public interface IRidePlatform

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>
 /// The knob of the horizontal on-screen joystick: dragging it left or right fires the move events every

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Teleports the player to <see cref="target"/> a moment after the layout starts, leaving the camera behind.</summary>
 public sealed class MovePlayerAndStopCamera : Component

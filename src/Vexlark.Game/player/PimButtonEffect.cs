@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Greys a button while it is pressed; the screen data wires it to the button's press and release.</summary>
 public sealed class PimButtonEffect : Component, IPressHandler

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Forbids jumping once the player has jumped <see cref="jump"/> times; it acts once.</summary>
 public sealed class PlayerLimitedJump : Component

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Shows an object only when the screen's safe-area state matches what it was made for.</summary>
 public sealed class SafeAreaObject : Component

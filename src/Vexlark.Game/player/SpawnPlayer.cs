@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>The layout's spawn point: it creates the player when the layout starts.</summary>
 public sealed class SpawnPlayer : Component

@@ -5,7 +5,7 @@ using Vexlark.Engine.Events;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Player;
 
 /// <summary>Stops the camera while a finger rests on this object, and lets it follow again when the finger moves or lifts.</summary>
 public sealed class TouchObjectCameraFreeze : Component

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>The coin shop popup "PanelShopkey": three video offers (5 coins for one video, 15 for two, 40 for three).</summary>
 public static class CoinShopScreen

@@ -8,13 +8,13 @@ using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The game screen "Game": the camera rig, the level root, the long-lived controllers and services, the
 /// backdrop, and the interface: the main menu and the in-game screen with its popups.
 /// </summary>
-public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreenBuilder
+public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLayoutFile? layoutFile = null) : IScreenBuilder
 {
     public const string Name = "Game";
 
@@ -31,7 +31,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         var controller = scene.Add(new GameObject("GameController"));
         var play = controller.AddComponent<GameplayControl>();
         play.ParentLevel = level.Transform;
-        play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.ContentRoot));
+        play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.ContentRoot)) { PlayedFile = layoutFile };
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
         controller.AddComponent(new RunTracker { Status = status });
         var pref = controller.AddComponent<GamePref>();
@@ -40,7 +40,11 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         controller.AddComponent<Control>();
         controller.AddComponent<KeyboardControls>();
         var prefabs = controller.AddComponent<EnemyPrefabs>();
-        prefabs.Coin = TryTemplate(runtime, "coin");
+        var missing = new List<string>();
+        prefabs.FillFrom(name => SharedTemplate(runtime, name, missing));
+        play.EfxGachvo = SharedTemplate(runtime, "efx_gachvo", missing);
+        if (missing.Count > 0)
+            runtime.Log.Warning($"The shared templates {string.Join(", ", missing)} are missing from {loader.TemplateFolder}/; whatever would release them releases nothing.");
         var follow = controller.AddComponent<CameraFollow>();
         follow.camVirtual = camera.GetComponent<VirtualCamera>();
         follow.camConfiner = camera.GetComponent<CameraConfiner>();
@@ -207,8 +211,14 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status) : IScreen
         return label;
     }
 
-    private GameObject? TryTemplate(Runtime runtime, string name)
+    /// <summary>A shared template by name; a missing one joins <paramref name="missing"/>, a broken one is an error, and either gives null.</summary>
+    private GameObject? SharedTemplate(Runtime runtime, string name, List<string> missing)
     {
+        if (!File.Exists(ContentPath.Resolve(runtime.ContentRoot, $"{loader.TemplateFolder}/{name}.json")))
+        {
+            missing.Add(name);
+            return null;
+        }
         try
         {
             return loader.Template(name);

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The in-game interface "GameControlUI": the two control schemes, the pause, hint and Down buttons, and the

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The level list "PanelSelectLevel": pages of 15 level buttons in a snapping scroll view, previous/next

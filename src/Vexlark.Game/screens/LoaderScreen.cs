@@ -4,7 +4,7 @@ using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Screens;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>The loader screen "Loader": the logo, a spinning coin while it waits, and the percentage once the game screen loads.</summary>
 public sealed class LoaderScreen : IScreenBuilder
@@ -30,7 +30,7 @@ public sealed class LoaderScreen : IScreenBuilder
         var vfx = UiKit.Node(panel.Transform, "LoadingVFX", active: false);
         vfx.Transform.LocalPosition = new Vector3(0f, -120f, 0f);
         UiKit.Sprite(vfx.Transform, "Coin", "coin_ui", new Vector2(96f, 96f), Vector2.Zero, depth: 2);
-        vfx.AddComponent(new Spin { degreesPerSecond = -240f });
+        vfx.AddComponent(new LoaderSpinner { degreesPerSecond = -240f });
         var text = UiKit.Label(panel.Transform, "TextPercent", "LOADER_PROGRESS", new Vector2(700f, 70f), new Vector2(0f, -120f), 44f, depth: 2);
         text.GameObject.SetActive(false);
         root.AddComponent(new GameLoader { TextPercent = text, loadingVFX = vfx, keepDebugLog = Development });

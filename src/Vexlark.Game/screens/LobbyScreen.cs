@@ -4,7 +4,7 @@ using Vexlark.Engine.Physics;
 using Vexlark.Engine.Rendering;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The lobby: the logo and the character in the world (the comic show plays on them), two walkers pacing

@@ -4,7 +4,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The settings panel "PanelSetting" (sound, music and vibration switches, language, rating, key bindings;

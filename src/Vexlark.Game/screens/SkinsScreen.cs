@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The skins panel "PanelCharacterList": one card per skin of the hero rig with its price, in-use mark and,

@@ -2,7 +2,7 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Rendering;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// Draws the skeleton on its object in the interface: rig units become UI units through the object's scale,

@@ -1,7 +1,7 @@
 using Vexlark.Engine.Animation;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// A skeletal animation that lives on the interface: it animates like any other but is drawn by the

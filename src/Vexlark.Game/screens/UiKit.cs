@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// Small helpers that keep the screen builders readable: each makes one widget object under a parent and

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Screens;
 
 /// <summary>Shows the level list's unlock price (the one it took when it woke) each time the unlock offer opens.</summary>
 public sealed class UnlockPriceLabel : Component

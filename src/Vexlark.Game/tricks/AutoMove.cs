@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Animation;
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Tricks;
 
 /// <summary>A lobby walker: paces between two points, turning at each, and hops over another walker coming the other way.</summary>
 public sealed class AutoMove : Component

@@ -30,8 +30,11 @@ public class ObjectLoaderTests : IDisposable
         public GameObject? Prefab;
         public Stop[] Route = Array.Empty<Stop>();
         public EventList OnDie = new();
+        [EventArgument(typeof(Vector2))] public EventList OnAim = new();
         public int Calls;
+        public Vector2 Aimed;
         public void Ping(int times) => Calls += times;
+        public void Aim(Vector2 direction) => Aimed = direction;
     }
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vexlark-loader-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +59,7 @@ public class ObjectLoaderTests : IDisposable
     private void Write(string path, string text) => File.WriteAllText(Path.Combine(_root, path), text);
 
     [Fact]
-    public void Builds_a_tree_with_fields_forward_references_templates_and_event_lists()
+    public void BuildsATreeWithFieldsForwardReferencesTemplatesAndEventLists()
     {
         Write("templates/coin.json", """
             { "name": "Coin", "tag": "Coin", "components": { "Walker": { "Speed": 9, "Label": "from template" } } }
@@ -109,7 +112,7 @@ public class ObjectLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Reports_every_problem_with_file_object_path_and_field()
+    public void ReportsEveryProblemWithFileObjectPathAndField()
     {
         Write("bad.json", """
             {
@@ -132,7 +135,7 @@ public class ObjectLoaderTests : IDisposable
             "bad.json: object 'Map/A', field 'Walker.Speed': expected a number, found \"fast\"",
             "bad.json: object 'Map/A', field 'Walker.Legs': 'Walker' has no data field 'Legs'",
             "bad.json: object 'Map/A', field 'Walker.Mood': 'Sleepy' is not one of Calm, Angry",
-            "bad.json: object 'Map/A', field 'Process': no component class is named 'Process'",
+            "bad.json: object 'Map/A', field 'Process': no registered component class is named 'Process'",
             "bad.json: object 'Map/A', field 'Walker.Target': no object at 'Nowhere' in this file",
             "bad.json: object 'Map/A', field 'Walker.OnDie': call 1 (Walker.Explode): 'Walker' has no public operation 'Explode' without arguments",
             "templates/missing.json: cannot be read",
@@ -144,10 +147,31 @@ public class ObjectLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"dynamic\": true }", "")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Ping\", \"dynamic\": true }", "'Walker' has no public operation 'Ping' taking Vector2")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"arg\": [1, 2], \"dynamic\": true }", "either a fixed \"arg\" or \"dynamic\": true")]
+    [InlineData("{ \"target\": \".\", \"component\": \"Walker\", \"method\": \"Aim\", \"dynamic\": 1 }", "\"dynamic\" must be true or false")]
+    public void CallsOfAListFiredWithAnArgumentAreCheckedAgainstItsTypeWhenTheFileLoads(string call, string error)
+    {
+        Write("aim.json", "{ \"name\": \"Map\", \"components\": { \"Walker\": { \"OnAim\": [ " + call + " ] } } }");
+        var problems = _loader.Check("aim.json");
+        if (error.Length > 0)
+        {
+            Assert.Contains(error, Assert.Single(problems).ToString());
+            return;
+        }
+        Assert.Empty(problems);
+        var map = _host.Runtime.Instantiate(_loader.Load("aim.json"));
+        var walker = map.GetComponent<Walker>()!;
+        walker.OnAim.Invoke(new Vector2(3f, 4f));
+        Assert.Equal(new Vector2(3f, 4f), walker.Aimed);
+    }
+
+    [Theory]
     [InlineData("{ \"name\": \"Map\", ", "is not valid JSON at line 1")]
     [InlineData("[1, 2]", "the file must hold one object")]
     [InlineData("{ \"name\": \"Map\", \"pos\": [1] }", "field 'pos': a vector is [x, y] or [x, y, z]")]
-    public void Broken_files_are_refused_with_a_message(string text, string expected)
+    public void BrokenFilesAreRefusedWithAMessage(string text, string expected)
     {
         Write("broken.json", text);
         var ex = Assert.Throws<ObjectFileException>(() => _loader.Load("broken.json"));
@@ -155,7 +179,7 @@ public class ObjectLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Paths_cannot_leave_the_content_folder()
+    public void PathsCannotLeaveTheContentFolder()
     {
         var problems = _loader.Check("../outside.json");
         Assert.Contains("leaves the content folder", Assert.Single(problems).Message);

@@ -25,7 +25,7 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_state_and_another_seed_does_not()
+    public void TheSameSeedGivesTheSameStateAndAnotherSeedDoesNot()
     {
         Assert.Equal(Run(7, 300), Run(7, 300));
         Assert.NotEqual(Run(7, 300), Run(8, 300));
@@ -33,7 +33,7 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void Time_scale_zero_stops_scaled_time_and_physics_steps_but_not_real_time()
+    public void TimeScaleZeroStopsScaledTimeAndPhysicsStepsButNotRealTime()
     {
         using var host = new HeadlessHost();
         var time = host.Runtime.Time;
@@ -48,7 +48,7 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void A_slow_frame_runs_at_most_the_step_cap_and_does_not_spiral()
+    public void ASlowFrameRunsAtMostTheStepCapAndDoesNotSpiral()
     {
         using var host = new HeadlessHost();
         var time = host.Runtime.Time;

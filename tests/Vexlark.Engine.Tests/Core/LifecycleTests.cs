@@ -30,7 +30,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Runs_wake_enable_first_frame_frame_after_frame_in_order()
+    public void RunsWakeEnableFirstFrameFrameAfterFrameInOrder()
     {
         var (host, log) = NewHost();
         var go = host.Runtime.CreateObject("A");
@@ -44,7 +44,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_takes_effect_at_the_end_of_the_frame_and_then_compares_as_none()
+    public void DestroyTakesEffectAtTheEndOfTheFrameAndThenComparesAsNone()
     {
         var (host, log) = NewHost();
         var rt = host.Runtime;
@@ -70,7 +70,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_object_created_inactive_wakes_when_first_activated()
+    public void AnObjectCreatedInactiveWakesWhenFirstActivated()
     {
         var (host, log) = NewHost();
         var go = new GameObject("Sleeper");
@@ -87,7 +87,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_switched_off_component_wakes_but_gets_no_frames_and_starts_when_switched_on()
+    public void ASwitchedOffComponentWakesButGetsNoFramesAndStartsWhenSwitchedOn()
     {
         var (host, log) = NewHost();
         var go = new GameObject("A");
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_children_and_reactivating_enables_them_without_waking_again()
+    public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThemWithoutWakingAgain()
     {
         var (host, log) = NewHost();
         var parent = host.Runtime.CreateObject("P");
@@ -125,7 +125,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Creating_and_destroying_during_an_update_is_safe()
+    public void CreatingAndDestroyingDuringAnUpdateIsSafe()
     {
         var (host, _) = NewHost();
         var rt = host.Runtime;
@@ -143,7 +143,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_failing_callback_is_logged_and_the_frame_goes_on()
+    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
     {
         var (host, log) = NewHost();
         var errors = new List<string>();
@@ -156,7 +156,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_placement()
+    public void ReparentingKeepsTheWorldPlacement()
     {
         var (host, _) = NewHost();
         var rt = host.Runtime;
@@ -183,7 +183,7 @@ public class LifecycleTests
     [InlineData(0f, 180f, 0f)]
     [InlineData(0f, 180f, 30f)]
     [InlineData(20f, 40f, 60f)]
-    public void Euler_angles_round_trip_through_rotations(float x, float y, float z)
+    public void EulerAnglesRoundTripThroughRotations(float x, float y, float z)
     {
         var q = Transform.FromEuler(new(x, y, z));
         var back = Transform.FromEuler(Transform.ToEuler(q));
@@ -191,7 +191,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Finds_by_path_by_tag_in_creation_order_and_by_class()
+    public void FindsByPathByTagInCreationOrderAndByClass()
     {
         var (host, _) = NewHost();
         var rt = host.Runtime;

@@ -54,7 +54,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void At_time_scale_zero_scaled_waits_stop_and_real_time_waits_go_on()
+    public void AtTimeScaleZeroScaledWaitsStopAndRealTimeWaitsGoOn()
     {
         var runner = NewRunner(out var host);
         host.Runtime.Time.TimeScale = 0f;
@@ -69,7 +69,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Physics_step_waits_stop_with_the_time_scale_too()
+    public void PhysicsStepWaitsStopWithTheTimeScaleToo()
     {
         var runner = NewRunner(out var host);
         runner.StartCoroutine(runner.Steps());
@@ -81,7 +81,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_nested_routine_runs_to_its_end_before_the_outer_goes_on()
+    public void ANestedRoutineRunsToItsEndBeforeTheOuterGoesOn()
     {
         var runner = NewRunner(out var host);
         runner.StartCoroutine(runner.Outer());
@@ -91,7 +91,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_stop_when_their_object_is_deactivated_or_destroyed_and_do_not_resume()
+    public void RoutinesStopWhenTheirObjectIsDeactivatedOrDestroyedAndDoNotResume()
     {
         var runner = NewRunner(out var host);
         runner.StartCoroutine(runner.Scaled(0.1f));
@@ -109,7 +109,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_keeps_running_while_its_component_is_switched_off()
+    public void ARoutineKeepsRunningWhileItsComponentIsSwitchedOff()
     {
         var runner = NewRunner(out var host);
         runner.StartCoroutine(runner.Scaled(0.1f));
@@ -119,7 +119,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Delayed_calls_by_name_run_on_scaled_time_and_can_be_cancelled()
+    public void DelayedCallsByNameRunOnScaledTimeAndCanBeCancelled()
     {
         var runner = NewRunner(out var host);
         runner.Invoke("Delay", 0.25f);
@@ -136,7 +136,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_delayed_call_to_an_unknown_operation_is_logged_not_thrown()
+    public void ADelayedCallToAnUnknownOperationIsLoggedNotThrown()
     {
         var runner = NewRunner(out var host);
         var errors = new List<string>();

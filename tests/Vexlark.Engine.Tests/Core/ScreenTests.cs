@@ -25,7 +25,7 @@ public class ScreenTests
     }
 
     [Fact]
-    public void A_background_load_holds_at_ninety_percent_until_activation_is_allowed()
+    public void ABackgroundLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -62,7 +62,7 @@ public class ScreenTests
     }
 
     [Fact]
-    public void A_screen_that_fails_to_build_leaves_the_current_one_running()
+    public void AScreenThatFailsToBuildLeavesTheCurrentOneRunning()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;

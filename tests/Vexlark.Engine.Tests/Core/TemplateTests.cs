@@ -31,7 +31,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void A_copy_points_inner_references_at_its_own_objects_and_keeps_outer_ones()
+    public void ACopyPointsInnerReferencesAtItsOwnObjectsAndKeepsOuterOnes()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -83,7 +83,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void A_copy_wakes_only_when_placed_and_an_inactive_template_part_stays_inactive()
+    public void ACopyWakesOnlyWhenPlacedAndAnInactiveTemplatePartStaysInactive()
     {
         using var host = new HeadlessHost();
         var template = new GameObject("T");

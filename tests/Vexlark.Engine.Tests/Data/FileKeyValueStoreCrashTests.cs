@@ -34,7 +34,7 @@ public sealed class FileKeyValueStoreCrashTests(ITestOutputHelper output) : IDis
             Assert.NotEmpty(saved);
             Assert.True(saved[0] <= lastSaved + 2, $"round {round}: the probe lost saves and began at {saved[0]}");
             lastSaved = saved[^1];
-            if (File.Exists(settingsPath + ".tmp")) killedMidSave++;
+            if (Directory.GetFiles(_folder.Path, "settings.json.*.tmp").Length > 0) killedMidSave++;
 
             var warnings = new List<string>();
             var store = new FileKeyValueStore(settingsPath, warnings.Add);

@@ -59,7 +59,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(42, reopened.GetInt(""));
         Assert.Equal("значение", reopened.GetString("ключ ✓"));
         Assert.Empty(_warnings);
-        Assert.False(File.Exists(reopened.TempPath));
+        Assert.Empty(reopened.TemporaryFiles());
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void ALeftoverTemporaryFileIsIgnoredAndRemoved()
     {
         File.WriteAllText(SettingsPath, ValidFile);
-        var tempPath = Open().TempPath;
+        var tempPath = SettingsPath + ".0f3a.tmp";
         File.WriteAllText(tempPath, "{\"version\":1,\"int\":{\"CoinKey\":999");
 
         var store = Open();
@@ -204,9 +204,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableFileThatCannotBeMovedAsideIsNeverSavedOver()
+    public void AFolderInPlaceOfTheFileIsMovedAsideWholeAndSavesGoOn()
     {
-        // A folder in place of the file can be neither read nor moved as a file.
         Directory.CreateDirectory(SettingsPath);
         File.WriteAllText(Path.Combine(SettingsPath, "inside"), "keep me");
 
@@ -215,9 +214,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.Save();
 
         var warning = Assert.Single(_warnings);
-        Assert.Contains("saves nothing", warning);
-        Assert.Equal(1, store.GetInt("CoinKey"));
-        Assert.False(File.Exists(store.TempPath));
-        Assert.Equal("keep me", File.ReadAllText(Path.Combine(SettingsPath, "inside")));
+        Assert.Contains("a folder", warning);
+        var backup = Assert.Single(Directory.GetDirectories(_folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(backup, "inside")));
+        Assert.Equal(1, Open().GetInt("CoinKey"));
+        Assert.Empty(store.TemporaryFiles());
     }
 }

@@ -6,7 +6,7 @@ namespace Vexlark.Engine.Tests.Input;
 
 public sealed class GameInputTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(actions: TestActions.Set);
     private readonly GameInput _input;
 
     public GameInputTests()
@@ -87,33 +87,33 @@ public sealed class GameInputTests : IDisposable
         Assert.Equal(1, _input.GetTouch(0).TapCount);
     }
 
-    public static TheoryData<Key, GamepadButtons, Vector2, InputAction[]> DefaultBindings => new()
+    public static TheoryData<Key, GamepadButtons, Vector2, TestAction[]> DefaultBindings => new()
     {
-        { Key.A, 0, default, [InputAction.Left] },
-        { Key.Right, 0, default, [InputAction.Right] },
-        { Key.Space, 0, default, [InputAction.Jump, InputAction.Confirm] },
-        { Key.Up, 0, default, [InputAction.Jump, InputAction.Up] },
-        { Key.S, 0, default, [InputAction.Down] },
-        { Key.Escape, 0, default, [InputAction.Pause, InputAction.Back] },
-        { Key.OemPlus, 0, default, [InputAction.VolumeUp] },
-        { Key.Subtract, 0, default, [InputAction.VolumeDown] },
-        { Key.None, GamepadButtons.A, default, [InputAction.Jump, InputAction.Confirm] },
-        { Key.None, GamepadButtons.Start, default, [InputAction.Pause] },
-        { Key.None, GamepadButtons.B, default, [InputAction.Back] },
-        { Key.None, GamepadButtons.DPadRight, default, [InputAction.Right] },
-        { Key.None, 0, new Vector2(-0.8f, 0.1f), [InputAction.Left] },
+        { Key.A, 0, default, [TestAction.Left] },
+        { Key.Right, 0, default, [TestAction.Right] },
+        { Key.Space, 0, default, [TestAction.Jump, TestAction.Confirm] },
+        { Key.Up, 0, default, [TestAction.Jump, TestAction.Up] },
+        { Key.S, 0, default, [TestAction.Down] },
+        { Key.Escape, 0, default, [TestAction.Pause, TestAction.Back] },
+        { Key.OemPlus, 0, default, [TestAction.VolumeUp] },
+        { Key.Subtract, 0, default, [TestAction.VolumeDown] },
+        { Key.None, GamepadButtons.A, default, [TestAction.Jump, TestAction.Confirm] },
+        { Key.None, GamepadButtons.Start, default, [TestAction.Pause] },
+        { Key.None, GamepadButtons.B, default, [TestAction.Back] },
+        { Key.None, GamepadButtons.DPadRight, default, [TestAction.Right] },
+        { Key.None, 0, new Vector2(-0.8f, 0.1f), [TestAction.Left] },
     };
 
     [Theory]
     [MemberData(nameof(DefaultBindings))]
-    public void DevicesSayActionsThroughTheDefaultBindings(Key key, GamepadButtons buttons, Vector2 stick, InputAction[] expected)
+    public void DevicesSayActionsThroughTheDefaultBindings(Key key, GamepadButtons buttons, Vector2 stick, TestAction[] expected)
     {
         _host.Input.Next.Keys.Set(key, key != Key.None);
         _host.Input.Next.Gamepad = buttons;
         _host.Input.Next.LeftStick = stick;
         _host.Step();
 
-        var held = Enum.GetValues<InputAction>().Where(_input.IsHeld);
+        var held = Enum.GetValues<TestAction>().Where(_input.IsHeld);
         Assert.Equal(expected.OrderBy(a => a), held.OrderBy(a => a));
     }
 
@@ -121,7 +121,7 @@ public sealed class GameInputTests : IDisposable
     public void ActionIsPressedHeldAndReleasedOnceEach()
     {
         var seen = new List<string>();
-        void Record() => seen.Add($"{_input.WasPressed(InputAction.Jump)}/{_input.IsHeld(InputAction.Jump)}/{_input.WasReleased(InputAction.Jump)}");
+        void Record() => seen.Add($"{_input.WasPressed(TestAction.Jump)}/{_input.IsHeld(TestAction.Jump)}/{_input.WasReleased(TestAction.Jump)}");
 
         _host.Input.Next.Keys.Set(Key.W, true);
         _host.Step();
@@ -143,14 +143,14 @@ public sealed class GameInputTests : IDisposable
     {
         var script = new ScriptedActions();
         _input.Source = script;
-        script.Next.Set(InputAction.Right, true);
+        script.Next.Set(TestAction.Right, true);
         script.Next.PointerDown = true;
         _host.Input.Next.Keys.Set(Key.A, true); // a device says Left; the script wins
 
         _host.Step();
 
-        Assert.True(_input.IsHeld(InputAction.Right));
-        Assert.False(_input.IsHeld(InputAction.Left));
+        Assert.True(_input.IsHeld(TestAction.Right));
+        Assert.False(_input.IsHeld(TestAction.Left));
         Assert.Equal(TouchPhase.Began, Phase());
     }
 }

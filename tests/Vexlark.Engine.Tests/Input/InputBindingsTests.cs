@@ -6,7 +6,7 @@ namespace Vexlark.Engine.Tests.Input;
 
 public class InputBindingsTests
 {
-    private static bool Holds(HeadlessHost host, Key key, InputAction action)
+    private static bool Holds(HeadlessHost host, Key key, TestAction action)
     {
         var input = GameInput.Of(host.Runtime);
         host.Input.Next.Keys.Clear();
@@ -19,24 +19,24 @@ public class InputBindingsTests
     public void ChangedBindingsRoundTripThroughTheStore()
     {
         var store = new MemoryKeyValueStore();
-        using (var first = new HeadlessHost(store: store))
+        using (var first = new HeadlessHost(store: store, actions: TestActions.Set))
         {
             var input = GameInput.Of(first.Runtime);
-            input.Bindings.SetKeys(InputAction.Jump, Key.J, Key.K);
-            input.Bindings.SetButtons(InputAction.Jump, GamepadButtons.X | GamepadButtons.Y);
-            input.Bindings.RemoveKey(InputAction.Left, Key.A);
+            input.Bindings.SetKeys(TestAction.Jump, Key.J, Key.K);
+            input.Bindings.SetButtons(TestAction.Jump, GamepadButtons.X | GamepadButtons.Y);
+            input.Bindings.RemoveKey(TestAction.Left, Key.A);
             input.SaveBindings();
         }
 
-        using var second = new HeadlessHost(store: store);
+        using var second = new HeadlessHost(store: store, actions: TestActions.Set);
         var loaded = GameInput.Of(second.Runtime).Bindings;
 
-        Assert.Equal([Key.J, Key.K], loaded.KeysFor(InputAction.Jump));
-        Assert.Equal(GamepadButtons.X | GamepadButtons.Y, loaded.ButtonsFor(InputAction.Jump));
-        Assert.Equal([Key.Left], loaded.KeysFor(InputAction.Left));
-        Assert.True(Holds(second, Key.K, InputAction.Jump));
-        Assert.False(Holds(second, Key.Space, InputAction.Jump));
-        Assert.True(Holds(second, Key.Space, InputAction.Confirm));
+        Assert.Equal([Key.J, Key.K], loaded.KeysFor(TestAction.Jump));
+        Assert.Equal(GamepadButtons.X | GamepadButtons.Y, loaded.ButtonsFor(TestAction.Jump));
+        Assert.Equal([Key.Left], loaded.KeysFor(TestAction.Left));
+        Assert.True(Holds(second, Key.K, TestAction.Jump));
+        Assert.False(Holds(second, Key.Space, TestAction.Jump));
+        Assert.True(Holds(second, Key.Space, TestAction.Confirm));
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class InputBindingsTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString(GameInput.BindingsKey, "Jump=J|");
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: store, actions: TestActions.Set);
 
-        Assert.True(Holds(host, Key.J, InputAction.Jump));
-        Assert.True(Holds(host, Key.D, InputAction.Right));
+        Assert.True(Holds(host, Key.J, TestAction.Jump));
+        Assert.True(Holds(host, Key.D, TestAction.Right));
     }
 
     [Theory]
@@ -66,13 +66,13 @@ public class InputBindingsTests
         var log = new Vexlark.Engine.Diagnostics.Log();
         var errors = new List<string>();
         log.AddSink((level, message) => errors.Add(message));
-        using var host = new HeadlessHost(store: store, log: log);
+        using var host = new HeadlessHost(store: store, log: log, actions: TestActions.Set);
 
         GameInput.Of(host.Runtime);
 
         var error = Assert.Single(errors);
         Assert.Contains("InputBindings", error);
         Assert.Contains(problem, error);
-        Assert.True(Holds(host, Key.Space, InputAction.Jump));
+        Assert.True(Holds(host, Key.Space, TestAction.Jump));
     }
 }

@@ -67,14 +67,14 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     [InlineData("nb-NO", 26)]
     [InlineData("C", 42)]
     [InlineData("", 42)]
-    public void The_device_language_maps_to_the_runtime_language_number(string tag, int code)
+    public void TheDeviceLanguageMapsToTheRuntimeLanguageNumber(string tag, int code)
     {
         var (host, loc, _) = Start(tag);
         using (host) Assert.Equal(code, loc.DeviceLanguage);
     }
 
     [Fact]
-    public void Locales_follow_the_button_order_and_match_by_display_name_with_english_as_fallback()
+    public void LocalesFollowTheButtonOrderAndMatchByDisplayNameWithEnglishAsFallback()
     {
         var (host, loc, _) = Start();
         using var _h = host;
@@ -93,7 +93,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     [Theory]
     [InlineData("de-DE", "Spielen")]
     [InlineData("zh-CN", "Play")]      // not offered: English
-    public void Initialization_completes_a_frame_later_with_the_device_language(string device, string play)
+    public void InitializationCompletesAFrameLaterWithTheDeviceLanguage(string device, string play)
     {
         var (host, loc, _) = Start(device);
         using var _h = host;
@@ -108,7 +108,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     }
 
     [Fact]
-    public void A_routine_can_wait_for_initialization_and_then_for_the_table()
+    public void ARoutineCanWaitForInitializationAndThenForTheTable()
     {
         var (host, loc, _) = Start("vi-VN");
         using var _h = host;
@@ -129,7 +129,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     }
 
     [Fact]
-    public void A_missing_key_gives_the_empty_string_and_is_logged_once()
+    public void AMissingKeyGivesTheEmptyStringAndIsLoggedOnce()
     {
         var (host, loc, log) = Start();
         using var _h = host;
@@ -141,7 +141,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     }
 
     [Fact]
-    public void Smart_entries_are_formatted_and_bad_data_is_named_and_skipped()
+    public void SmartEntriesAreFormattedAndBadDataIsNamedAndSkipped()
     {
         var (host, loc, log) = Start();
         using var _h = host;
@@ -156,7 +156,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     }
 
     [Fact]
-    public void A_locale_change_re_reads_every_localized_label()
+    public void ALocaleChangeReReadsEveryLocalizedLabel()
     {
         using var bed = new UITestBed(_folder.Root);
         var loc = bed.Runtime.AddSystem(new LocalizationSettings());
@@ -181,7 +181,7 @@ public class LocalizationTests : IClassFixture<StringsFolder>
     }
 
     [Fact]
-    public void A_smart_label_shows_its_text_unformatted_until_arguments_come_and_warns_only_when_they_do_not_fit()
+    public void ASmartLabelShowsItsTextUnformattedUntilArgumentsComeAndWarnsOnlyWhenTheyDoNotFit()
     {
         var (host, loc, log) = Start();
         using var _h = host;

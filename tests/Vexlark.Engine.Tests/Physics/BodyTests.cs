@@ -6,7 +6,7 @@ namespace Vexlark.Engine.Tests.Physics;
 public class BodyTests
 {
     [Fact]
-    public void A_box_comes_to_rest_on_the_ground_and_sleeps()
+    public void ABoxComesToRestOnTheGroundAndSleeps()
     {
         using var s = new PhysicsScene();
         s.Ground(new Vector2(0f, -0.5f));
@@ -24,7 +24,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Half_gravity_scale_falls_half_as_far()
+    public void HalfGravityScaleFallsHalfAsFar()
     {
         using var s = new PhysicsScene();
         var full = s.Box("Full", new Vector2(0f, 0f), Vector2.One, RigidbodyType2D.Dynamic);
@@ -43,7 +43,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Constraint_5_drops_straight_down_without_turning_even_onto_a_slope()
+    public void Constraint5DropsStraightDownWithoutTurningEvenOntoASlope()
     {
         using var s = new PhysicsScene();
         var slope = s.Ground(new Vector2(0f, -1f), 6f, 1f);
@@ -64,7 +64,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_frozen_body_hangs_until_its_constraints_become_5_and_it_is_woken()
+    public void AFrozenBodyHangsUntilItsConstraintsBecome5AndItIsWoken()
     {
         using var s = new PhysicsScene();
         var box = s.Box("Box", new Vector2(2f, 3f), Vector2.One, RigidbodyType2D.Dynamic);
@@ -82,7 +82,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void An_impulse_changes_velocity_by_impulse_over_mass_at_once()
+    public void AnImpulseChangesVelocityByImpulseOverMassAtOnce()
     {
         using var s = new PhysicsScene();
         var rb = s.Box("Box", Vector2.Zero, new Vector2(2f, 1f), RigidbodyType2D.Dynamic).GetComponent<Rigidbody2D>()!;
@@ -104,7 +104,7 @@ public class BodyTests
 
     [Theory]
     [MemberData(nameof(PlatformMoves))]
-    public void A_rider_parented_to_a_kinematic_platform_moves_with_it(string way, Vector3 perFrame)
+    public void ARiderParentedToAKinematicPlatformMovesWithIt(string way, Vector3 perFrame)
     {
         using var s = new PhysicsScene();
         var platform = s.Box("Platform", new Vector2(0f, 0f), new Vector2(4f, 0.5f), RigidbodyType2D.Kinematic);
@@ -128,7 +128,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Move_position_brings_a_kinematic_body_exactly_to_the_target_in_one_step()
+    public void MovePositionBringsAKinematicBodyExactlyToTheTargetInOneStep()
     {
         using var s = new PhysicsScene();
         var platform = s.Box("Platform", Vector2.Zero, new Vector2(2f, 0.5f), RigidbodyType2D.Kinematic);
@@ -143,7 +143,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Walking_moves_the_position_directly_and_keeps_the_velocity()
+    public void WalkingMovesThePositionDirectlyAndKeepsTheVelocity()
     {
         using var s = new PhysicsScene();
         s.Ground(new Vector2(0f, -0.5f));
@@ -165,7 +165,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_body_added_at_run_time_takes_over_the_static_collider_and_removing_it_makes_it_static_again()
+    public void ABodyAddedAtRunTimeTakesOverTheStaticColliderAndRemovingItMakesItStaticAgain()
     {
         using var s = new PhysicsScene();
         var block = s.Box("Block", new Vector2(0f, 5f), Vector2.One);
@@ -187,7 +187,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Child_colliders_move_with_their_body_and_scale_with_their_object()
+    public void ChildCollidersMoveWithTheirBodyAndScaleWithTheirObject()
     {
         using var s = new PhysicsScene();
         var body = s.Runtime.CreateObject("Enemy");
@@ -209,7 +209,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void The_same_inputs_give_the_same_simulation_step_for_step()
+    public void TheSameInputsGiveTheSameSimulationStepForStep()
     {
         static List<string> Run()
         {

@@ -6,7 +6,7 @@ namespace Vexlark.Engine.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void A_trigger_contact_begins_continues_and_ends_once_each_in_order_on_both_objects()
+    public void ATriggerContactBeginsContinuesAndEndsOnceEachInOrderOnBothObjects()
     {
         using var s = new PhysicsScene();
         var zone = s.Box("Zone", new Vector2(0f, 0f), new Vector2(4f, 1f), trigger: true);
@@ -32,7 +32,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_switched_off_component_still_hears_notifications()
+    public void ASwitchedOffComponentStillHearsNotifications()
     {
         using var s = new PhysicsScene();
         s.Ground(new Vector2(0f, -0.5f));
@@ -44,6 +44,32 @@ public class ContactTests
 
         Assert.Equal(1, log.Count("CollisionEnter"));
         Assert.True(log.Count("CollisionStay") > 0);
+    }
+
+    [Fact]
+    public void AContactWhoseBodiesAllSleepPausesItsStaysUntilOneWakesAndStillEnds()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground(new Vector2(0f, -0.5f));
+        var zone = s.Box("Zone", new Vector2(0f, 0.25f), new Vector2(2f, 1f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var box = s.Box("Box", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        var body = box.GetComponent<Rigidbody2D>()!;
+        s.Frames(240);
+        Assert.True(body.IsSleeping);
+
+        int stays = zoneLog.Count("TriggerStay");
+        s.Frames(30);
+        Assert.Equal(stays, zoneLog.Count("TriggerStay"));
+
+        body.WakeUp();
+        s.Frames(1);
+        Assert.True(zoneLog.Count("TriggerStay") > stays);
+
+        body.Position = new Vector2(5f, 0.5f);
+        s.Frames(2);
+        Assert.Equal(1, zoneLog.Count("TriggerExit"));
+        Assert.Equal("TriggerExit Box", zoneLog.Events[^1]);
     }
 
     public enum Removal { SwitchOffCollider, DeactivateObject, DestroyCollider, DestroyObject }
@@ -58,7 +84,7 @@ public class ContactTests
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void Removing_one_side_mid_contact_sends_ends_once(bool trigger, Removal removal)
+    public void RemovingOneSideMidContactSendsEndsOnce(bool trigger, Removal removal)
     {
         using var s = new PhysicsScene();
         var ground = s.Ground(new Vector2(0f, -0.5f));
@@ -89,7 +115,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Switching_the_ground_to_a_trigger_wakes_the_sleeping_box_and_swaps_the_contact_kind()
+    public void SwitchingTheGroundToATriggerWakesTheSleepingBoxAndSwapsTheContactKind()
     {
         using var s = new PhysicsScene();
         var ground = s.Ground(new Vector2(0f, -0.5f));
@@ -107,7 +133,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Moving_the_player_to_a_layer_that_ignores_the_ground_drops_it_through()
+    public void MovingThePlayerToALayerThatIgnoresTheGroundDropsItThrough()
     {
         using var s = new PhysicsScene(beforePhysics: rt =>
         {
@@ -134,7 +160,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Ignored_layer_pairs_come_from_settings_and_an_unknown_name_is_reported_and_skipped()
+    public void IgnoredLayerPairsComeFromSettingsAndAnUnknownNameIsReportedAndSkipped()
     {
         var settings = new Physics2DSettings { IgnoredLayerPairs = [["Ghost", "Ground"], ["Ghost", "Nope"]] };
         using var s = new PhysicsScene(settings, rt =>
@@ -157,7 +183,7 @@ public class ContactTests
 
     [Theory]
     [MemberData(nameof(Approaches))]
-    public void The_first_contact_point_tells_a_head_butt_from_a_landing(string approach, float startY, float speed)
+    public void TheFirstContactPointTellsAHeadButtFromALanding(string approach, float startY, float speed)
     {
         using var s = new PhysicsScene();
         const float h = 1f;
@@ -183,7 +209,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_sensor_on_a_child_object_reports_to_the_body_object_too()
+    public void ASensorOnAChildObjectReportsToTheBodyObjectToo()
     {
         using var s = new PhysicsScene();
         var enemy = s.Box("Enemy", new Vector2(0f, 0f), Vector2.One, RigidbodyType2D.Kinematic);
@@ -201,7 +227,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_failing_notification_is_logged_and_the_others_still_run()
+    public void AFailingNotificationIsLoggedAndTheOthersStillRun()
     {
         using var s = new PhysicsScene();
         s.Ground(new Vector2(0f, -0.5f));

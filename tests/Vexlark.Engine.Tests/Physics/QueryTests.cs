@@ -28,7 +28,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(FootProbes))]
-    public void The_overlap_circle_probe_reports_count_and_first_collider(string where, float x, bool hitTriggers, string mask, int count, string? first)
+    public void TheOverlapCircleProbeReportsCountAndFirstCollider(string where, float x, bool hitTriggers, string mask, int count, string? first)
     {
         using var s = FootProbeScene(out _, out _);
         s.Physics.QueriesHitTriggers = hitTriggers;
@@ -45,7 +45,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void The_probe_buffer_bounds_the_count()
+    public void TheProbeBufferBoundsTheCount()
     {
         using var s = new PhysicsScene();
         for (int i = 0; i < 4; i++) s.Box("B" + i, Vector2.Zero, Vector2.One);
@@ -56,7 +56,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ray_from_inside_a_collider_hits_it_at_distance_zero()
+    public void ARayFromInsideAColliderHitsItAtDistanceZero()
     {
         using var s = new PhysicsScene();
         var block = s.Box("Block", new Vector2(0f, 0f), new Vector2(2f, 2f));
@@ -77,7 +77,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ray_reports_the_nearest_hit_with_point_normal_and_distance_and_honours_length_and_mask()
+    public void ARayReportsTheNearestHitWithPointNormalAndDistanceAndHonoursLengthAndMask()
     {
         using var s = new PhysicsScene(beforePhysics: rt => rt.Layers.Define(3, "Ground"));
         s.Box("Near", new Vector2(0f, 2f), new Vector2(2f, 1f)).Layer = 3;
@@ -102,7 +102,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_box_cast_finds_everything_on_its_path_nearest_first()
+    public void ABoxCastFindsEverythingOnItsPathNearestFirst()
     {
         using var s = new PhysicsScene();
         s.Box("Start", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
@@ -124,7 +124,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Point_and_box_overlaps_respect_shape_rotation_and_concave_outlines()
+    public void PointAndBoxOverlapsRespectShapeRotationAndConcaveOutlines()
     {
         using var s = new PhysicsScene();
         var diamond = s.Box("Diamond", Vector2.Zero, new Vector2(2f, 2f));
@@ -145,7 +145,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_bad_polygon_is_reported_by_object_and_left_out()
+    public void ABadPolygonIsReportedByObjectAndLeftOut()
     {
         using var s = new PhysicsScene();
         var go = s.Runtime.CreateObject("Broken");
@@ -158,7 +158,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Debug_draw_outlines_colliders_through_the_camera_projection_only_when_asked()
+    public void DebugDrawOutlinesCollidersThroughTheCameraProjectionOnlyWhenAsked()
     {
         using var s = new PhysicsScene();
         s.Box("Box", Vector2.Zero, Vector2.One);
@@ -176,5 +176,27 @@ public class QueryTests
         s.Physics.Projection = p => new Vector2(640f + p.X * 100f, 360f - p.Y * 100f);
         s.Runtime.RenderFrame(Color.Black);
         Assert.Equal(4 + 16, render.DrawCalls);
+    }
+
+    [Fact]
+    public void OverlapAndCastQueriesAllocateNothingOnceWarm()
+    {
+        using var s = FootProbeScene(out _, out _);
+        s.Runtime.CreateObject("Ball").AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var colliders = new Collider2D[8];
+        var hits = new RaycastHit2D[8];
+        void Probe()
+        {
+            s.Physics.OverlapCircle(new Vector2(10f, 0f), 0.5f, colliders);
+            s.Physics.OverlapBox(new Vector2(0f, 0f), new Vector2(1f, 1f), 15f, colliders);
+            s.Physics.BoxCastAll(new Vector2(-3f, 2f), new Vector2(0.5f, 0.5f), 0f, new Vector2(1f, -1f), 10f, hits);
+            s.Physics.Raycast(new Vector2(0f, 3f), -Vector2.UnitY, 10f);
+        }
+        Probe();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Probe();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -10,7 +10,7 @@ public sealed class ParticleSystemTests
         var backend = new RecordingRenderBackend();
         var runtime = new Runtime(new RuntimeOptions { Render = backend, Seed = seed });
         var cam = runtime.CreateObject("Main Camera");
-        cam.AddComponent<Cameras.Camera>();
+        cam.AddComponent<Engine.Cameras.Camera>();
         var go = new GameObject("Rain");
         var effect = go.AddComponent<ParticleSystem>();
         setup(effect);
@@ -26,7 +26,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles_and_emission_respects_the_cap()
+    public void TheSameSeedGivesTheSameParticlesAndEmissionRespectsTheCap()
     {
         void Setup(ParticleSystem p)
         {
@@ -56,7 +56,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void Gravity_pulls_particles_and_a_stopped_effect_ends_when_its_last_particle_dies()
+    public void GravityPullsParticlesAndAStoppedEffectEndsWhenItsLastParticleDies()
     {
         var (runtime, backend, effect) = MakeEffect(1, p =>
         {

@@ -16,9 +16,9 @@ public sealed class WorldRendererTests : IDisposable
         _runtime = new Runtime(new RuntimeOptions { Render = _backend });
         _runtime.Log.AddSink((level, m) => { if (level >= LogLevel.Warning) _warnings.Add(m); });
         var cam = _runtime.CreateObject("Main Camera");
-        cam.Tag = Cameras.Camera.MainCameraTag;
+        cam.Tag = Engine.Cameras.Camera.MainCameraTag;
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Cameras.Camera>();
+        cam.AddComponent<Engine.Cameras.Camera>();
     }
 
     public void Dispose() => _runtime.Dispose();
@@ -47,7 +47,7 @@ public sealed class WorldRendererTests : IDisposable
     private List<string> DrawnNames() => _backend.Sprites.Select(s => s.Texture.Name).ToList();
 
     [Fact]
-    public void Renderers_draw_back_to_front_by_layer_then_order_then_creation()
+    public void RenderersDrawBackToFrontByLayerThenOrderThenCreation()
     {
         MakeSprite("fx", layer: "Effects", order: -5);
         MakeSprite("front", layer: "Foreground");
@@ -62,7 +62,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_layer_is_reported_once_and_drawn_on_default()
+    public void AnUnknownLayerIsReportedOnceAndDrawnOnDefault()
     {
         MakeSprite("back", layer: "Background");
         MakeSprite("typo", layer: "Foregrund");
@@ -76,7 +76,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void Switched_off_hidden_and_off_screen_renderers_are_not_drawn()
+    public void SwitchedOffHiddenAndOffScreenRenderersAreNotDrawn()
     {
         var off = MakeSprite("off");
         var hidden = MakeSprite("hidden");
@@ -96,7 +96,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_is_projected_through_the_camera_with_pivot_turn_mirror_and_fade()
+    public void ASpriteIsProjectedThroughTheCameraWithPivotTurnMirrorAndFade()
     {
         var go = _runtime.CreateObject("Player");
         go.Transform.Position = new Vector3(1f, 2f, 0f);
@@ -123,7 +123,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void FlipX_mirrors_the_sprite_about_its_pivot()
+    public void FlipXMirrorsTheSpriteAboutItsPivot()
     {
         var r = MakeSprite("arrow");
         r.sprite = UnitSprite("arrow", pivot: new Vector2(0f, 0.5f));
@@ -139,7 +139,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_sliced_sprite_keeps_its_corners_and_stretches_the_rest_to_its_size()
+    public void ASlicedSpriteKeepsItsCornersAndStretchesTheRestToItsSize()
     {
         var r = MakeSprite("tree");
         r.sprite = UnitSprite("tree", pivot: new Vector2(0.5f, 0f), border: new Vector4(20f, 30f, 20f, 10f));
@@ -164,7 +164,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_text_mesh_puts_its_anchor_on_the_projected_position()
+    public void ATextMeshPutsItsAnchorOnTheProjectedPosition()
     {
         var go = _runtime.CreateObject("Label");
         go.Transform.Position = new Vector3(-2f, 1f, 0f);
@@ -182,7 +182,7 @@ public sealed class WorldRendererTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_camera_the_world_draws_nothing()
+    public void WithoutACameraTheWorldDrawsNothing()
     {
         MakeSprite("lonely");
         _runtime.MainCamera!.Enabled = false;

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine.Hosting;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Replays;
+using Vexlark.Engine.Tests.Input;
 
 namespace Vexlark.Engine.Tests.Replays;
 
@@ -22,7 +23,7 @@ public class ReplayTests
 
     private static HeadlessHost NewRun(out Walker walker)
     {
-        var host = new HeadlessHost(Seed);
+        var host = new HeadlessHost(Seed, actions: TestActions.Set);
         GameInput.Of(host.Runtime);
         walker = host.Runtime.CreateObject("Walker").AddComponent<Walker>();
         return host;
@@ -40,7 +41,7 @@ public class ReplayTests
 
     private static (string Hash, ReplayPlayer Player) Play(Replay replay)
     {
-        using var host = new HeadlessHost(replay.Seed) { FrameTime = replay.FrameTime };
+        using var host = new HeadlessHost(replay.Seed, actions: TestActions.Set) { FrameTime = replay.FrameTime };
         var player = ReplayPlayer.Start(host.Runtime, replay);
         host.Runtime.CreateObject("Walker").AddComponent<Walker>();
         host.RunFrames(replay.Frames.Count);
@@ -53,7 +54,7 @@ public class ReplayTests
         var (recorded, hash, walker) = Record();
         Assert.True(walker.jumps >= 3 && walker.taps == 4, $"the fixture should jump and double-tap (jumps {walker.jumps}, taps {walker.taps})");
 
-        var fromFile = Replay.Parse(recorded.ToText(), "run.replay");
+        var fromFile = Replay.Parse(recorded.ToText(), "run.replay", TestActions.Set);
         var (replayedHash, player) = Play(fromFile);
 
         Assert.Equal(7, fromFile.Level);
@@ -67,7 +68,7 @@ public class ReplayTests
     {
         var (recorded, hash, _) = Record();
         var frame = recorded.Frames[280];
-        frame.Set(InputAction.Right, true);
+        frame.Set(TestAction.Right, true);
         recorded.Frames[280] = frame;
 
         Assert.NotEqual(hash, Play(recorded).Hash);
@@ -81,7 +82,7 @@ public class ReplayTests
         replay.Frames.Add(new ActionFrame { PointerDown = true, PointerPosition = new Vector2(-3.3333333f, float.Epsilon) });
 
         var text = replay.ToText();
-        var back = Replay.Parse(text, "x");
+        var back = Replay.Parse(text, "x", TestActions.Set);
 
         Assert.Equal(3, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Equal(replay.Frames, back.Frames);
@@ -108,7 +109,7 @@ public class ReplayTests
     [InlineData(Header + "\n1 0 0 0 0", 0, "cut short")]
     public void BadReplayIsRefusedSayingWhatAndWhere(string text, int line, string problem)
     {
-        var e = Assert.Throws<ReplayFormatException>(() => Replay.Parse(text, "levels/7.replay"));
+        var e = Assert.Throws<ReplayFormatException>(() => Replay.Parse(text, "levels/7.replay", TestActions.Set));
 
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
@@ -123,13 +124,13 @@ public class ReplayTests
         try
         {
             recorded.Save(path);
-            Assert.Equal(recorded.Frames, Replay.Load(path).Frames);
+            Assert.Equal(recorded.Frames, Replay.Load(path, TestActions.Set).Frames);
         }
         finally
         {
             Directory.Delete(Path.GetDirectoryName(path)!, true);
         }
-        var e = Assert.Throws<ReplayFormatException>(() => Replay.Load(path));
+        var e = Assert.Throws<ReplayFormatException>(() => Replay.Load(path, TestActions.Set));
         Assert.Contains("cannot be read", e.Message);
     }
 }

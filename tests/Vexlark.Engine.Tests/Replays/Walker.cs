@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine.Input;
+using Vexlark.Engine.Tests.Input;
 
 namespace Vexlark.Engine.Tests.Replays;
 
@@ -16,9 +17,9 @@ public sealed class Walker : Component
     {
         var input = GameInput.Of(Runtime);
         var p = Transform.Position;
-        if (input.IsHeld(InputAction.Right)) p.X += speed * Time.DeltaTime;
-        if (input.IsHeld(InputAction.Left)) p.X -= speed * Time.DeltaTime;
-        if (input.WasPressed(InputAction.Jump) && p.Y <= 0f)
+        if (input.IsHeld(TestAction.Right)) p.X += speed * Time.DeltaTime;
+        if (input.IsHeld(TestAction.Left)) p.X -= speed * Time.DeltaTime;
+        if (input.WasPressed(TestAction.Jump) && p.Y <= 0f)
         {
             verticalSpeed = 6f;
             jumps++;

@@ -20,13 +20,13 @@ public class TextShaperTests
     [InlineData("بَت", "FE96 FE91")]
     // Two words: each joins on its own, and the word order is reversed.
     [InlineData("بت بت", "FE96 FE91 0020 FE96 FE91")]
-    public void Arabic_is_joined_and_drawn_right_to_left(string logical, string visual)
+    public void ArabicIsJoinedAndDrawnRightToLeft(string logical, string visual)
     {
         Assert.Equal(visual, Hex(TextShaper.ShapeLine(logical)));
     }
 
     [Fact]
-    public void Numbers_and_latin_inside_arabic_keep_their_left_to_right_order()
+    public void NumbersAndLatinInsideArabicKeepTheirLeftToRightOrder()
     {
         // "level 12": right-to-left line, the number stays "12" and goes to the left end.
         Assert.Equal("12 " + TextShaper.ShapeLine("المستوى"), TextShaper.ShapeLine("المستوى 12"));
@@ -42,7 +42,7 @@ public class TextShaperTests
     }
 
     [Fact]
-    public void Latin_text_is_unchanged_and_accents_are_composed()
+    public void LatinTextIsUnchangedAndAccentsAreComposed()
     {
         Assert.Equal("Level 3: Play!", TextShaper.ShapeLine("Level 3: Play!"));
         // "Tiếng Việt" written with combining marks becomes the precomposed letters the font carries.

@@ -25,7 +25,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void PlayForward_moves_the_local_position_and_ResetToBeginning_puts_it_back_and_rearms_it()
+    public void PlayForwardMovesTheLocalPositionAndResetToBeginningPutsItBackAndRearmsIt()
     {
         var tween = MakePositionTween();
         int finished = 0, listened = 0;
@@ -52,7 +52,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_may_replay_the_tween_with_new_end_points_when_it_finishes()
+    public void AListenerMayReplayTheTweenWithNewEndPointsWhenItFinishes()
     {
         var tween = MakePositionTween();
         var second = new Vector3(3f, 2f, 0f);
@@ -72,7 +72,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void PlayReverse_runs_back_to_from_and_pingpong_keeps_going()
+    public void PlayReverseRunsBackToFromAndPingpongKeepsGoing()
     {
         var reverse = MakePositionTween();
         reverse.PlayForward();
@@ -90,7 +90,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_delay_holds_the_start_and_time_scale_zero_holds_everything()
+    public void ADelayHoldsTheStartAndTimeScaleZeroHoldsEverything()
     {
         var tween = MakePositionTween();
         tween.delay = 0.5f;
@@ -108,7 +108,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void TweenAlpha_fades_a_sprite_renderer_and_switches_off_with_a_message_when_nothing_can_fade()
+    public void TweenAlphaFadesASpriteRendererAndSwitchesOffWithAMessageWhenNothingCanFade()
     {
         var messages = new List<string>();
         _host.Runtime.Log.AddSink((level, m) => { if (level == LogLevel.Warning) messages.Add(m); });
@@ -133,7 +133,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Begin_adds_a_tween_that_goes_from_the_current_value()
+    public void BeginAddsATweenThatGoesFromTheCurrentValue()
     {
         var go = _host.Runtime.CreateObject("Cloud");
         go.Transform.LocalScale = new Vector3(2f);

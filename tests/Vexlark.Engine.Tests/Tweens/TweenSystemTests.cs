@@ -22,7 +22,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_linear_move_is_halfway_at_half_time_and_lands_exactly_with_one_callback()
+    public void ALinearMoveIsHalfwayAtHalfTimeAndLandsExactlyWithOneCallback()
     {
         var t = MakeObject();
         int completions = 0;
@@ -39,7 +39,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void Time_scale_zero_stops_scaled_tweens_but_not_those_that_ignore_it()
+    public void TimeScaleZeroStopsScaledTweensButNotThoseThatIgnoreIt()
     {
         var scaled = MakeObject("Scaled");
         var real = MakeObject("Real");
@@ -56,7 +56,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void Kill_stops_where_it_is_and_skips_the_callback_unless_asked_to_complete()
+    public void KillStopsWhereItIsAndSkipsTheCallbackUnlessAskedToComplete()
     {
         var a = MakeObject("A");
         var b = MakeObject("B");
@@ -78,7 +78,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void Killing_an_object_stops_the_tweens_of_its_transform_and_its_components_only()
+    public void KillingAnObjectStopsTheTweensOfItsTransformAndItsComponentsOnly()
     {
         var t = MakeObject();
         var sprite = t.GameObject.AddComponent<SpriteRenderer>();
@@ -97,7 +97,7 @@ public sealed class TweenSystemTests : IDisposable
     [InlineData(LoopType.Yoyo, 2, 0f)]
     [InlineData(LoopType.Yoyo, 3, 1f)]
     [InlineData(LoopType.Restart, 2, 1f)]
-    public void Finite_loops_end_where_the_last_loop_ends(LoopType type, int loops, float expectedX)
+    public void FiniteLoopsEndWhereTheLastLoopEnds(LoopType type, int loops, float expectedX)
     {
         var t = MakeObject();
         int completions = 0;
@@ -110,7 +110,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_yoyo_comes_back_and_goes_out_again_without_completing()
+    public void AnEndlessYoyoComesBackAndGoesOutAgainWithoutCompleting()
     {
         var t = MakeObject();
         bool completed = false;
@@ -127,7 +127,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_path_passes_its_points_in_order_at_an_even_speed()
+    public void APathPassesItsPointsInOrderAtAnEvenSpeed()
     {
         var t = MakeObject();
         Vector3[] points = { new(1f, 0f, 0f), new(1f, 1f, 0f), new(0f, 1f, 0f) };
@@ -153,7 +153,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_delayed_single_axis_move_starts_from_where_the_object_is_when_the_delay_ends()
+    public void ADelayedSingleAxisMoveStartsFromWhereTheObjectIsWhenTheDelayEnds()
     {
         var parent = MakeObject("Parent", new Vector3(0f, 10f, 0f));
         var t = MakeObject("Child");
@@ -172,7 +172,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_object_is_dropped_without_its_callback()
+    public void ATweenOnADestroyedObjectIsDroppedWithoutItsCallback()
     {
         var t = MakeObject();
         bool completed = false;
@@ -187,7 +187,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_stale_handle_cannot_touch_the_tween_that_reuses_its_slot()
+    public void AStaleHandleCannotTouchTheTweenThatReusesItsSlot()
     {
         var t = MakeObject();
         var first = Tween.Move(t, Vector3.One, 0.1f);
@@ -205,7 +205,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_completion_callback_can_chain_the_next_move_and_kill_others()
+    public void ACompletionCallbackCanChainTheNextMoveAndKillOthers()
     {
         var t = MakeObject();
         var bystander = MakeObject("Bystander");
@@ -223,7 +223,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_fade_drives_the_alpha_of_a_sprite_renderer()
+    public void AFadeDrivesTheAlphaOfASpriteRenderer()
     {
         var sprite = MakeObject().GameObject.AddComponent<SpriteRenderer>();
         Tween.Fade(sprite, 0f, 0.25f).SetEase(Ease.Linear);
@@ -235,7 +235,7 @@ public sealed class TweenSystemTests : IDisposable
     }
 
     [Fact]
-    public void Tweens_default_to_out_quad()
+    public void TweensDefaultToOutQuad()
     {
         var t = MakeObject();
         Tween.MoveX(t, 1f, 1f);
@@ -247,7 +247,7 @@ public sealed class TweenSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
+    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -261,7 +261,7 @@ public sealed class TweenSystemTests : IDisposable
     [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.OutBack, 0.5f, 1.0877f)]
-    public void Eases_have_their_usual_shape(Ease ease, float t, float expected)
+    public void EasesHaveTheirUsualShape(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 1e-3f);
     }

@@ -15,7 +15,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Widgets_draw_by_panel_depth_then_depth_and_inherit_their_parents_alpha()
+    public void WidgetsDrawByPanelDepthThenDepthAndInheritTheirParentsAlpha()
     {
         using var bed = new UITestBed();
         var render = new RecordingRenderBackend();
@@ -39,7 +39,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Anchored_widgets_follow_the_screen_edges_and_the_safe_area()
+    public void AnchoredWidgetsFollowTheScreenEdgesAndTheSafeArea()
     {
         using var bed = new UITestBed();
         var coin = bed.Add("Coins").AddComponent<UISprite>();
@@ -61,7 +61,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void A_canvas_of_another_size_scales_the_reference_screen_to_fit()
+    public void ACanvasOfAnotherSizeScalesTheReferenceScreenToFit()
     {
         using var bed = new UITestBed();
         ((NullRenderBackend)bed.Runtime.Render).CanvasSize = new Point(2560, 1440);
@@ -74,7 +74,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Widgets_outside_a_clipping_panel_take_no_hits()
+    public void WidgetsOutsideAClippingPanelTakeNoHits()
     {
         using var bed = new UITestBed();
         var view = bed.Add("View");
@@ -93,7 +93,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void The_grid_lays_out_its_active_children_in_rows()
+    public void TheGridLaysOutItsActiveChildrenInRows()
     {
         using var bed = new UITestBed();
         var gridObject = bed.Add("Grid");
@@ -114,7 +114,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void A_label_wraps_at_its_width_at_spaces_and_between_cjk_characters()
+    public void ALabelWrapsAtItsWidthAtSpacesAndBetweenCjkCharacters()
     {
         using var bed = new UITestBed();
         var render = new RecordingRenderBackend();

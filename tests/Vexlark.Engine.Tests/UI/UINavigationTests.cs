@@ -7,7 +7,7 @@ namespace Vexlark.Engine.Tests.UI;
 public class UINavigationTests
 {
     [Fact]
-    public void Arrows_move_the_focus_enter_clicks_it_and_a_popup_keeps_the_focus_inside()
+    public void ArrowsMoveTheFocusEnterClicksItAndAPopupKeepsTheFocusInside()
     {
         using var bed = new UITestBed();
         var clicks = new List<string>();
@@ -44,7 +44,7 @@ public class UINavigationTests
     }
 
     [Fact]
-    public void Escape_fires_the_back_handler_of_the_front_most_panel()
+    public void EscapeFiresTheBackHandlerOfTheFrontMostPanel()
     {
         using var bed = new UITestBed();
         var fired = new List<string>();

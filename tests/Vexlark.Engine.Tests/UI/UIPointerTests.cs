@@ -55,7 +55,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void While_an_overlay_owns_the_input_the_interface_hears_no_click_or_key()
+    public void WhileAnOverlayOwnsTheInputTheInterfaceHearsNoClickOrKey()
     {
         using var bed = new UITestBed();
         var (_, button) = bed.AddButton("BtnPlay", position: new Vector2(100f, 50f));
@@ -76,7 +76,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void A_click_reaches_the_bound_operation_and_a_popup_in_front_swallows_it()
+    public void AClickReachesTheBoundOperationAndAPopupInFrontSwallowsIt()
     {
         using var bed = new UITestBed();
         var (_, button) = bed.AddButton("BtnPlay", position: new Vector2(100f, 50f));
@@ -105,7 +105,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void A_release_away_from_the_button_releases_it_without_a_click()
+    public void AReleaseAwayFromTheButtonReleasesItWithoutAClick()
     {
         using var bed = new UITestBed();
         var (_, button) = bed.AddButton("Btn");
@@ -121,7 +121,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void A_disabled_button_ignores_input_dims_and_still_blocks_what_is_behind()
+    public void ADisabledButtonIgnoresInputDimsAndStillBlocksWhatIsBehind()
     {
         using var bed = new UITestBed();
         var (_, back) = bed.AddButton("Behind", size: new Vector2(400f, 400f));
@@ -143,7 +143,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void Drag_deltas_add_up_to_the_pointer_movement_in_ui_units()
+    public void DragDeltasAddUpToThePointerMovementInUiUnits()
     {
         using var bed = new UITestBed();
         var knob = bed.Add("Knob");
@@ -163,7 +163,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void Sliding_a_held_pointer_from_one_button_to_another_reports_out_then_over()
+    public void SlidingAHeldPointerFromOneButtonToAnotherReportsOutThenOver()
     {
         using var bed = new UITestBed();
         var left = bed.Add("Left", position: new Vector2(-100f, 0f));
@@ -183,7 +183,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void Panels_are_found_by_path_and_switched_by_name()
+    public void PanelsAreFoundByPathAndSwitchedByName()
     {
         using var bed = new UITestBed();
         var controls = bed.Add("GameControlUI");
@@ -214,7 +214,7 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void Toggles_flip_on_click_and_those_of_one_group_are_exclusive()
+    public void TogglesFlipOnClickAndThoseOfOneGroupAreExclusive()
     {
         using var bed = new UITestBed();
         var group = bed.Add("Languages");

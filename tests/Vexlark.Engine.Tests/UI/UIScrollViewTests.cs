@@ -49,7 +49,7 @@ public class UIScrollViewTests
     private static float ContentX(Pages p) => p.View.ContentTransform!.LocalPosition.X;
 
     [Fact]
-    public void A_swipe_snaps_to_a_page_and_reports_it_without_clicking_the_button_under_the_finger()
+    public void ASwipeSnapsToAPageAndReportsItWithoutClickingTheButtonUnderTheFinger()
     {
         using var bed = new UITestBed();
         var clicks = new List<string>();
@@ -73,7 +73,7 @@ public class UIScrollViewTests
     }
 
     [Fact]
-    public void CenterOn_springs_to_the_page_and_a_very_stiff_spring_moves_there_at_once()
+    public void CenterOnSpringsToThePageAndAVeryStiffSpringMovesThereAtOnce()
     {
         using var bed = new UITestBed();
         var p = Build(bed, new List<string>());

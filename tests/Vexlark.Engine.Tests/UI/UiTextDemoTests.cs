@@ -6,7 +6,7 @@ namespace Vexlark.Engine.Tests.UI;
 public class UiTextDemoTests
 {
     [Fact]
-    public void The_demo_screen_draws_one_shaped_line_per_language()
+    public void TheDemoScreenDrawsOneShapedLinePerLanguage()
     {
         using var bed = new UITestBed();
         var scene = bed.Runtime.ActiveScene;
@@ -25,7 +25,7 @@ public class UiTextDemoTests
     }
 
     [Fact]
-    public void The_shipped_font_list_names_existing_files_in_fallback_order()
+    public void TheShippedFontListNamesExistingFilesInFallbackOrder()
     {
         var log = new Vexlark.Engine.Diagnostics.Log();
         var errors = new List<string>();

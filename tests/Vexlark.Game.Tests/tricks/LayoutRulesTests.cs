@@ -13,7 +13,7 @@ public sealed class LayoutRulesTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "layouts"));
         _host = new HeadlessHost(contentRoot: _root);
-        _host.Runtime.Registry.RegisterAssembly(typeof(GameBoot).Assembly);
+        GameComponents.Register(_host.Runtime.Registry);
     }
 
     private List<string> Check(string components)

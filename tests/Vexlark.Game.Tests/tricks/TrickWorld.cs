@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.Physics;
-using Vexlark.Game.Tests.Gameplay;
+using Vexlark.Game.Tests.Player;
 
 namespace Vexlark.Game.Tests.Tricks;
 

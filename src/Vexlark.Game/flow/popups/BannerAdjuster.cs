@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>A bar that moves up out of the banner's way while the banner shows, checked once a second.</summary>
 public sealed class BannerAdjuster : Component

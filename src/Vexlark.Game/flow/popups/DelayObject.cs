@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>Switches one object on and another off, each once, after their delays.</summary>
 public sealed class DelayObject : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>A sprite that fades out over <see cref="duration"/> and removes itself.</summary>
 public sealed class DimPanel : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Physics;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>A tutorial panel shown when something enters the box.</summary>
 public sealed class GuideBox : Component

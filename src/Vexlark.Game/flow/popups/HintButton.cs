@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Animation;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>The in-game hint button: still for a few seconds after a level starts, then it starts waving for attention.</summary>
 public sealed class HintButton : Component

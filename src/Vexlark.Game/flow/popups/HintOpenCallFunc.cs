@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Events;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>When the hint popup opens, fires its event list once, closes the popup and lets time run again.</summary>
 public sealed class HintOpenCallFunc : Component

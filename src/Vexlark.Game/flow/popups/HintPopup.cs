@@ -1,6 +1,6 @@
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 public sealed class HintPopup : SkinnedPopup
 {

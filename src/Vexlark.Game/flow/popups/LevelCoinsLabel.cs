@@ -2,7 +2,7 @@ using System.Globalization;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>The coins picked up in this attempt, shown during play; the text changes only when the count does.</summary>
 public sealed class LevelCoinsLabel : Component

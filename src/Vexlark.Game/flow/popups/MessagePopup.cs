@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>Tells the player, over the menu, that a level could not be loaded; OK or Escape closes it.</summary>
 public sealed class MessagePopup : Component

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>The pause popup's sound and music switches; their "on" images follow the stored switches.</summary>
 public sealed class PausePopup : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Events;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>Fires its event list each time the pause popup closes after it was seen open.</summary>
 public sealed class ResumeGameCallFunc : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>Shows the coins the last win paid whenever the win popup opens.</summary>
 public sealed class RewardLabel : Component

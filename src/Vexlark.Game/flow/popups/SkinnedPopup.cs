@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Animation;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>A popup whose character wears the skin in use whenever it opens.</summary>
 public abstract class SkinnedPopup : Component

@@ -1,7 +1,7 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Tweens;
 
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 /// <summary>Starts the UI tween on its object <see cref="delay"/> seconds after each <see cref="Restart"/>.</summary>
 public sealed class UITweenerDelayActive : Component

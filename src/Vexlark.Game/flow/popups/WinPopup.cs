@@ -1,3 +1,3 @@
-namespace Vexlark.Game;
+namespace Vexlark.Game.Flow.Popups;
 
 public sealed class WinPopup : SkinnedPopup;

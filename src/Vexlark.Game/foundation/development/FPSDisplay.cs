@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game.Foundation;
+namespace Vexlark.Game.Foundation.Development;
 
 /// <summary>A smoothed frames-per-second read-out at the top left (development builds).</summary>
 public sealed class FPSDisplay : Component

@@ -3,7 +3,7 @@ using Vexlark.Engine;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Rendering;
 
-namespace Vexlark.Game.Foundation;
+namespace Vexlark.Game.Foundation.Development;
 
 /// <summary>A demonstration: a wire cube named "Dancing Cube" that the horizontal and vertical axes move and stretch.</summary>
 public sealed class HappyCube : Component

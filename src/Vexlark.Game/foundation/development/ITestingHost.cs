@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game.Foundation;
+namespace Vexlark.Game.Foundation.Development;
 
 /// <summary>What <see cref="Testing"/> needs from the game's own controllers (saved progress, screens, buttons).</summary>
 public interface ITestingHost

@@ -1,4 +1,4 @@
-namespace Vexlark.Game.Foundation;
+namespace Vexlark.Game.Foundation.Development;
 
 /// <summary>Marks a minimum–maximum field for a range control in an editor; no effect at run time.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,6 +1,6 @@
 using Vexlark.Engine;
 
-namespace Vexlark.Game.Foundation;
+namespace Vexlark.Game.Foundation.Development;
 
 /// <summary>Switches for test builds: unlock everything, open the level list, hide the controls for trailers.</summary>
 public sealed class Testing : Component

@@ -1,0 +1,16 @@
+namespace Vexlark.Game.Player;
+
+/// <summary>What the player means, whatever device said it. Each value is the action's bit in replays: append only, never renumber.</summary>
+public enum GameAction
+{
+    Left = 0,
+    Right = 1,
+    Jump = 2,
+    Down = 3,
+    Pause = 4,
+    VolumeUp = 5,
+    VolumeDown = 6,
+    Up = 7,
+    Confirm = 8,
+    Back = 9,
+}

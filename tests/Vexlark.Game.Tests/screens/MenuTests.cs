@@ -1,0 +1,260 @@
+using Vexlark.Engine.Localization;
+using Vexlark.Game.Services;
+using Vexlark.Game.Tests.Services;
+
+namespace Vexlark.Game.Tests.Screens;
+
+[Collection(StaticsCollection.Name)]
+public sealed class MenuTests : MenuFixture
+{
+    private PanelSelectLevel OpenLevelList()
+    {
+        UI.ShowLevelList();
+        Host.RunFrames(12);
+        return PanelSelectLevel._instance!;
+    }
+
+    private static SelectLevel Button(PanelSelectLevel list, int id) =>
+        list.groups.SelectMany(g => g.GameObject.GetComponent<GroupLevel>()!.selectlevels).First(b => b.ID == id);
+
+    [Fact]
+    public void PlayOpensTheLevelListWhenEveryLevelIsUnlockedAndTheCurrentOnePassed()
+    {
+        OpenGame();
+        var control = GameplayControl.instance!;
+        for (int id = 2; id <= control.MaxLevelID; id++) Pref.AddUnlockedLevel(id);
+        Pref.AddPassedLevel(control.CurrentIDLevel);
+        UI.BtnPlay();
+        Assert.True(UI.PanelSelectLevel!.ActiveSelf);
+        Assert.False(UI.lobbyUI!.ActiveSelf);
+        Assert.Empty(GameplayControl.instance!.ParentLevel!.Children);
+    }
+
+    [Theory]
+    [InlineData(15, 0)]
+    [InlineData(16, 1)]
+    [InlineData(400, -1)]
+    public void TheLevelListOpensOnThePageOfTheCurrentLevel(int current, int page)
+    {
+        OpenGame();
+        Store.SetInt(GameplayControl.PlayingLevelKey, current);
+        var list = OpenLevelList();
+        Assert.Equal(page < 0 ? list.numOfPages - 1 : Math.Min(page, list.numOfPages - 1), list.currentPageId);
+        if (list.numOfPages < 2) return;
+        Assert.Equal(page, list.currentPageId);
+    }
+
+    [Fact]
+    public void EveryShippedLayoutHasAButtonAndNoneBeyond()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        int layouts = GameplayControl.instance!.MaxLevelID;
+        Assert.Equal((layouts + 14) / 15, list.numOfPages);
+        var shown = list.groups.SelectMany(g => g.GameObject.GetComponent<GroupLevel>()!.selectlevels).Where(b => b.GameObject.ActiveSelf).Select(b => b.ID);
+        Assert.Equal(Enumerable.Range(1, layouts), shown);
+    }
+
+    [Fact]
+    public void TheFirstCoinUnlockAsksAndLaterOnesDoNot()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        var level = Button(list, 1);
+        level.ID = 7;
+        int price = PimConfig.Instance!.CoinToUnlockLevel;
+        Pref.AddCoin(2 * price + price / 2);
+        list.TryManualUnlock(level);
+        Assert.True(list.PanelUnlockLevel!.ActiveSelf);
+        Assert.False(Pref.IsUnlocked(7));
+        list.OnSubmitRequestCoin();
+        Assert.True(Pref.IsUnlocked(7));
+        Assert.Equal(price + price / 2, Pref.CoinCount);
+        Assert.Equal(1, Store.GetInt(PanelSelectLevel.TotalLevelUnlockKey, 0));
+        Assert.Contains(Analytics.Events, e => e.Name == "spend_virtual_currency" && e.Parameters.Any(p => p.Text == "unlock_level"));
+
+        level.ID = 8;
+        list.TryManualUnlock(level);
+        Assert.False(list.PanelUnlockLevel.ActiveSelf);
+        Assert.True(Pref.IsUnlocked(8));
+        Assert.Equal(price / 2, Pref.CoinCount);
+
+        // Short of coins, the offer opens; confirming it sends the player to the coin shop instead.
+        level.ID = 9;
+        list.TryManualUnlock(level);
+        list.OnSubmitRequestCoin();
+        Assert.False(Pref.IsUnlocked(9));
+        Assert.True(UI.PanelShopkey!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALevelUnlockedWhileTheListWasHiddenShowsUnlockedJustAfterItOpens()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        var button = Button(list, Math.Min(2, GameplayControl.instance!.MaxLevelID));
+        // Only the first layout may ship: its button stands in for level 2, whose marks start unset.
+        button.ID = 2;
+        button.Unlocked = button.Passed = false;
+        button.CheckUnlock();
+        Assert.False(button.Unlocked);
+        UI.BtnBack();
+        Pref.AddUnlockedLevel(2);
+        UI.ShowLevelList();
+        Host.RunFrames(3);
+        Assert.False(button.Unlocked);
+        Host.RunSeconds(0.1f);
+        Assert.True(button.Unlocked);
+        Assert.Equal("level_button", button.Sprite!.SpriteName);
+    }
+
+    private List<CharacterItem> OpenSkins()
+    {
+        UI.ShowCharacterList();
+        Host.RunFrames(2);
+        return PanelSelectCharacter._instance!.characterItems;
+    }
+
+    [Fact]
+    public void BuyingASkinWithExactlyTheBalanceSpendsItAllAndPutsItOn()
+    {
+        OpenGame();
+        var cards = OpenSkins();
+        Assert.Equal(CharacterItem.DefaultSkin, CharacterItem.UsingSkin);
+        Assert.All(cards, c => Assert.Equal(c.coins > 0, c.isLocked));
+        var card = cards.First(c => c.coins > 0);
+        Pref.AddCoin(card.coins);
+        card.OnClick1();
+        Assert.Equal(0, Pref.CoinCount);
+        Assert.False(card.isLocked);
+        Assert.Equal(card.spineSkin, CharacterItem.UsingSkin);
+        Assert.All(cards, c => Assert.Equal(ReferenceEquals(c, card), c.inUse!.ActiveSelf));
+
+        // One coin short: nothing is spent and the popup offers the shop.
+        var dearer = cards.First(c => c.coins > card.coins);
+        Pref.AddCoin(dearer.coins - 1);
+        dearer.OnClick1();
+        Assert.True(dearer.isLocked);
+        Assert.Equal(dearer.coins - 1, Pref.CoinCount);
+        Assert.True(PanelSelectCharacter._instance!.requestCoinPanel!.ActiveSelf);
+        Assert.Contains(Reports("character_shop"), r => r == ("character_shop", "require_coin", dearer.spineSkin));
+    }
+
+    [Fact]
+    public void AVideoUnlockAlsoPutsTheSkinOnAndChangedSkinIsReportedOncePerClose()
+    {
+        OpenGame();
+        var cards = OpenSkins();
+        var video = cards.First(c => c.spineSkin == "8");
+        video.OnClick2();
+        WatchVideo();
+        Assert.False(video.isLocked);
+        Assert.Equal("8", CharacterItem.UsingSkin);
+        UI.BtnBack();
+        Assert.Equal(new[] { ("character_shop", "changed_skin", "8") }, Reports("character_shop").Where(r => r.Param == "changed_skin").ToArray());
+        Assert.Equal("8", Analytics.Property("current_character"));
+        Analytics.Clear();
+
+        OpenSkins();
+        var first = cards.First(c => c.spineSkin == "1");
+        first.OnClick1();
+        video.OnClick1();
+        first.OnClick1();
+        UI.BtnBack();
+        Assert.Equal(new[] { ("character_shop", "changed_skin", "1") }, Reports("character_shop").Where(r => r.Param == "changed_skin").ToArray());
+        Analytics.Clear();
+
+        OpenSkins();
+        UI.BtnBack();
+        Assert.DoesNotContain(Reports("character_shop"), r => r.Param == "changed_skin");
+    }
+
+    [Fact]
+    public void CountedOffersPayOnTheirLastVideoAndSurviveARestart()
+    {
+        OpenGame();
+        UI.ShowCoinShopPopup();
+        Host.RunFrames(2);
+        var shop = UI.PanelShopkey!.GetComponent<CoinShop>()!;
+        Assert.Equal(new[] { "+5", "x1", "x2", "x3" }, new[] { shop.watchAdsCoinLabel!.Text, shop.androidWatchAdsLabel1!.Text, shop.androidWatchAdsLabel2!.Text, shop.androidWatchAdsLabel3!.Text });
+
+        shop.AndroidWatchVideoToAddCoin2();
+        WatchVideo();
+        Assert.Equal(0, Pref.CoinCount);
+        Assert.Equal("x1", shop.androidWatchAdsLabel2.Text);
+        shop.AndroidWatchVideoToAddCoin2();
+        WatchVideo();
+        Assert.Equal(15, Pref.CoinCount);
+        Assert.Equal("x2", shop.androidWatchAdsLabel2.Text);
+
+        shop.AndroidWatchVideoToAddCoin3();
+        WatchVideo();
+        shop.AndroidWatchVideoToAddCoin3();
+        WatchVideo();
+        Assert.Equal("x1", shop.androidWatchAdsLabel3.Text);
+
+        // A video closed without its reward moves nothing.
+        shop.AndroidWatchVideoToAddCoin3();
+        Ads.Rewarded.RaiseHidden("unit", FakeAdNetwork.Info);
+        Host.RunFrames(2);
+        Assert.Equal(1, Store.GetInt(CoinShop.WatchAds3Key, 0));
+        Assert.Equal(5, Reports("buy_coin").Count());
+        Assert.Single(Reports("buy_coin_succeed"));
+    }
+
+    [Fact]
+    public void ACountedOfferLeftAtOnePaysOnTheFirstVideoAfterARestart()
+    {
+        Store.SetInt(CoinShop.WatchAds3Key, 1);
+        OpenGame();
+        UI.ShowCoinShopPopup();
+        Host.RunFrames(2);
+        var shop = UI.PanelShopkey!.GetComponent<CoinShop>()!;
+        Assert.Equal("x1", shop.androidWatchAdsLabel3!.Text);
+        shop.AndroidWatchVideoToAddCoin3();
+        WatchVideo();
+        Assert.Equal(40, Pref.CoinCount);
+        Assert.Equal("x3", shop.androidWatchAdsLabel3.Text);
+    }
+
+    private (PanelSetting Setting, PanelLanguage Language) OpenLanguages()
+    {
+        UI.BtnSetting();
+        Host.RunFrames(2);
+        var setting = UI.PanelSetting!.GetComponent<PanelSetting>()!;
+        setting.BtnLanguage();
+        Host.RunFrames(2);
+        return (setting, UI.popupLanguage!.GetComponent<PanelLanguage>()!);
+    }
+
+    [Fact]
+    public void ChoosingVietnameseStoresItMarksItAndSwitchesTheInterfaceWithinAFrame()
+    {
+        OpenGame();
+        var (setting, language) = OpenLanguages();
+        var localization = Runtime.GetSystem<LocalizationSettings>()!;
+        language.OnSelectLanguage07();
+        Assert.Equal(39, Store.GetInt(SystemLanguageCode.StoredKey, 0));
+        Assert.Equal("flag_vi", setting.uiSpriteLanguage!.SpriteName);
+        Assert.Equal(new[] { false, false, false, false, false, false, false, true, false, false, false }, language.languageButtons.Select(b => b.selectedGO!.ActiveSelf));
+        Host.Step();
+        Assert.Equal("vi", localization.SelectedLocale!.Code);
+        var title = UI.PanelSetting!.Transform.Find("Title")!.GameObject.GetComponent<Vexlark.Engine.UI.UILabel>()!;
+        Assert.Equal(localization.GetLocalizedString("SETTINGS_TITLE"), title.Text);
+        Assert.NotEqual("Settings", title.Text);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "flag_de", 5)]
+    [InlineData("zh-CN", "flag_en", 0)]
+    public void WithNothingStoredTheDeviceLanguageIsShownOrEnglishWhenItIsNotOffered(string device, string flag, int button)
+    {
+        Host.Platform.SystemLanguage = device;
+        OpenGame();
+        var (setting, language) = OpenLanguages();
+        Assert.Equal(flag, setting.uiSpriteLanguage!.SpriteName);
+        Assert.Equal(button, language.lanId);
+        Assert.True(language.languageButtons[button].selectedGO!.ActiveSelf);
+        Assert.Equal(flag[5..], Runtime.GetSystem<LocalizationSettings>()!.SelectedLocale!.Code);
+    }
+}
