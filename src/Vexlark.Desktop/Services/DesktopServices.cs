@@ -29,7 +29,6 @@ public sealed class DesktopServices : IDisposable
     {
         LibraryHost.Attach(runtime);
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var build = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime);
         var dataDir = runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
@@ -51,7 +50,7 @@ public sealed class DesktopServices : IDisposable
         OutsideServices.AppOpenAds = ads;
         OutsideServices.Analytics = analytics;
         OutsideServices.Notifications = notifications;
-        OutsideServices.Review = new BrowserReviewService(runtime.Platform, build.StorePageUrl);
+        OutsideServices.Review = new BrowserReviewService(runtime.Platform);
         return new DesktopServices(remote, ads, analytics, notifications);
     }
 

@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private bool _objectsDirty;
     private bool _quitting;
+    private bool _startupFocusReported;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -249,6 +250,12 @@ public sealed class Runtime : IDisposable
         Time.BeginFrame(realDeltaSeconds);
         foreach (var s in _systems) s.FrameBegin();
         Components.RunStarts();
+        if (!_startupFocusReported)
+        {
+            // As on the phone, the application hears that it has focus once right after start-up.
+            _startupFocusReported = true;
+            if (HasFocus) SetFocus(true);
+        }
 
         int steps = Time.TakeFixedSteps();
         for (int i = 0; i < steps; i++)
@@ -288,10 +295,12 @@ public sealed class Runtime : IDisposable
         Render.EndFrame();
     }
 
-    /// <summary>The window gained or lost focus; every component hears it, switched on or not.</summary>
+    /// <summary>
+    /// The window gained or lost focus; every component hears it, switched on or not. Every report is passed
+    /// on, a repeated one too: components that pair gains with losses ignore repeats themselves.
+    /// </summary>
     public void SetFocus(bool hasFocus)
     {
-        if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
         Broadcast(hasFocus ? "OnApplicationFocus(true)" : "OnApplicationFocus(false)", c => c.CallOnApplicationFocus(hasFocus));
         if (!hasFocus) Store.Save();

@@ -85,6 +85,21 @@ public sealed class CameraFollow : Component
         camConfiner.SetBoundingShape(points);
     }
 
+    /// <summary>The layout that set the camera box is gone: the view is free again.</summary>
+    public void ClearBounds() => camConfiner?.SetBoundingShape(ReadOnlySpan<Vector2>.Empty);
+
+    /// <summary>Puts the whole rig at <paramref name="position"/>: no target, the virtual camera and the main camera both there.</summary>
+    public void ResetView(Vector3 position)
+    {
+        if (camVirtual is not null)
+        {
+            camVirtual.follow = null;
+            camVirtual.Transform.Position = position;
+            camVirtual.PreviousStateIsValid = false;
+        }
+        MoveMainCameraTo(position);
+    }
+
     public void SetFollowOffset(Vector3 offset)
     {
         if (camVirtual is not null) camVirtual.followOffset = offset;

@@ -117,6 +117,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         services.AddComponent<PimAppOpenAd>();
         services.AddComponent<GameLog>();
         services.AddComponent<LocalNotificationManager>();
+        services.AddComponent<ReviewClient>();
     }
 
     /// <summary>Sky, clouds and two hill layers drifting at their own pace, and the weather effect.</summary>

@@ -25,6 +25,7 @@ public sealed class GameLog : Component
     public float cachedTimeScale = 1f;
 
     private bool _inFocus = true;
+    private bool _focusHeard;
 
     private IKeyValueStore Store => Runtime.Store;
 
@@ -97,11 +98,14 @@ public sealed class GameLog : Component
 
     /// <summary>
     /// Focus changes come in pairs; a repeated report is ignored, so a second "lost" cannot cache the
-    /// frozen scale and a second "gained" cannot drop time already spent in front.
+    /// frozen scale and a second "gained" cannot drop time already spent in front. The first report is
+    /// always taken: the runtime's "gained" right after start-up starts the time in front and sets the
+    /// scale the play log holds.
     /// </summary>
     public void OnSwitchApplication(bool on)
     {
-        if (on == _inFocus) return;
+        if (_focusHeard && on == _inFocus) return;
+        _focusHeard = true;
         _inFocus = on;
         if (on)
         {

@@ -129,9 +129,10 @@ public sealed class PimMax : Component
         if (IsLongEnough && GameHooks.IsLevelUnlockInterstitial() && _network is not null && _network.IsInterstitialReady(InterstitialAdUnitId))
         {
             interstitialCallback = callback;
-            _network.ShowInterstitial(InterstitialAdUnitId);
+            // Set before the show: a network that reports a display failure inside the call clears it again.
             IsInterstitialShowing = true;
             AppsFlyer.sendEvent("af_inters_ad_eligible", null);
+            _network.ShowInterstitial(InterstitialAdUnitId);
             return;
         }
         callback?.Invoke();
@@ -235,8 +236,8 @@ public sealed class PimMax : Component
         if (!IsRewardedAdReady()) return;
         rewardCallback = callback;
         IsRewardedShowing = true;
-        _network!.ShowRewardedAd(RewardedAdUnitId);
         AppsFlyer.sendEvent("af_rewarded_ad_eligible", null);
+        _network!.ShowRewardedAd(RewardedAdUnitId);
     }
 
     private void OnRewardedLoaded(string unit, AdInfo info)

@@ -79,16 +79,20 @@ public sealed class AdvertisingTests : ServiceFixture
         Assert.Equal(1, ShowInterstitialCallbacks());
     }
 
-    [Fact]
-    public void ADisplayFailureStillRunsTheCallbackExactlyOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisplayFailureStillRunsTheCallbackExactlyOnce(bool insideTheShowCall)
     {
         StartMax();
         Clock.Advance(TimeSpan.FromSeconds(20));
         int calls = 0;
-        _max.ShowInterstitial(() => calls++, "winlevel");
         int loadsBefore = _ads.InterstitialLoads.Count;
+        void Fail() => _ads.Interstitial.RaiseDisplayFailed("unit", new AdError(AdErrorCode.AdDisplayFailed, "x"), FakeAdNetwork.Info);
+        if (insideTheShowCall) _ads.DuringInterstitialShow = Fail;
+        _max.ShowInterstitial(() => calls++, "winlevel");
 
-        _ads.Interstitial.RaiseDisplayFailed("unit", new AdError(AdErrorCode.AdDisplayFailed, "x"), FakeAdNetwork.Info);
+        if (!insideTheShowCall) Fail();
         _ads.Interstitial.RaiseHidden("unit", FakeAdNetwork.Info);
 
         Assert.Equal(1, calls);

@@ -29,6 +29,7 @@ public sealed class NotificationTests : ServiceFixture
         var channel = Assert.Single(_service.Channels);
         Assert.Equal(new NotificationChannel("QEL_default_channel", "Default Channel", "For generic notifications", NotificationImportance.Default), channel);
 
+        int cancels = _service.DisplayedCancels;
         Runtime.SetFocus(false);
 
         var today = new DateTime(2026, 3, 10);
@@ -44,7 +45,7 @@ public sealed class NotificationTests : ServiceFixture
 
         Runtime.SetFocus(true);
         Assert.Empty(_service.Planned);
-        Assert.Equal(2, _service.DisplayedCancels);
+        Assert.Equal(cancels + 1, _service.DisplayedCancels);
     }
 
     [Theory]

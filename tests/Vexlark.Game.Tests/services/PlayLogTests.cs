@@ -91,6 +91,19 @@ public sealed class PlayLogTests : ServiceFixture
     }
 
     [Fact]
+    public void TheFocusReportRightAfterStartUpReachesThePlayLog()
+    {
+        Add<GameLog>("GameLog");
+        Runtime.Time.TimeScale = 0f;
+        Clock.Advance(TimeSpan.FromSeconds(40));   // before the first frame: not yet in front
+        Host.Step();
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Clock.Advance(TimeSpan.FromSeconds(30));
+        Runtime.Quit();
+        Assert.Equal(30f, Store.GetFloat("GameOpenDuration"));
+    }
+
+    [Fact]
     public void TimeInFrontIsAddedUpAndReportedAtQuit()
     {
         Launch();
