@@ -18,7 +18,7 @@ public sealed class GameUI : Component
 {
     private static readonly WaitForSeconds s_bannerDelay = new(0.5f);
 
-    public static GameUI? instance;
+    public static GameUI? instance => SingleInstance.Of<GameUI>();
 
     public GameObject? PanelMainmenu;
     public GameObject? PanelIngame;
@@ -55,7 +55,7 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void Start() => StartCoroutine(StartPlayButton());
@@ -74,7 +74,7 @@ public sealed class GameUI : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     private IEnumerator StartPlayButton()
@@ -301,13 +301,21 @@ public sealed class GameUI : Component
         ingameJoystick?.SetActive(useJoystick);
     }
 
+    /// <summary>Left and right trade places (the on-screen panel is turned; keys and gamepad follow).</summary>
+    public bool DirectionsSwapped { get; private set; }
+
+    /// <summary>The left and jump buttons trade places (keys and gamepad follow).</summary>
+    public bool LeftAndJumpSwapped { get; private set; }
+
     public void SwitchControl()
     {
+        DirectionsSwapped = true;
         if (directionButtonPanel is not null) directionButtonPanel.LocalEulerAngles = new Vector3(0, 0, 180);
     }
 
     public void SwitchControlLeftJump()
     {
+        LeftAndJumpSwapped = true;
         if (ButtonIngame.Length < 5) return;
         rightPos = ButtonIngame[2].Transform.Position;
         leftPos = ButtonIngame[3].Transform.Position;
@@ -319,6 +327,8 @@ public sealed class GameUI : Component
 
     public void ResetControl()
     {
+        DirectionsSwapped = false;
+        LeftAndJumpSwapped = false;
         if (directionButtonPanel is not null) directionButtonPanel.LocalEulerAngles = Vector3.Zero;
         if (!isSwitchControlLeftJump || ButtonIngame.Length < 5) return;
         ButtonIngame[2].Transform.Position = rightPos;

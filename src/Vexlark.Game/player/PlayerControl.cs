@@ -462,7 +462,15 @@ public sealed class PlayerControl : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag(Tag.Finish)) ShowBtnDown(false);
+        if (other.CompareTag(Tag.Finish)) HideBtnDown();
+    }
+
+    /// <summary>Down acts only where its button shows: leaving the pipe (or the finish area) forgets the pipe.</summary>
+    private void HideBtnDown()
+    {
+        ShowBtnDown(false);
+        CurrentPipe = null;
+        StandOnPipe = false;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -509,7 +517,7 @@ public sealed class PlayerControl : Component
             if (platform is not null) platform.Move = false;
             if (GameplayControl.instance?.CurrentMap is { } map && !GameObject.IsDestroyed) Transform.SetParent(map.Transform);
         }
-        else if (other.CompareTag(Tag.Pipe)) ShowBtnDown(false);
+        else if (other.CompareTag(Tag.Pipe)) HideBtnDown();
     }
 
     private static void SetFailSpot(FailSpot spot)
