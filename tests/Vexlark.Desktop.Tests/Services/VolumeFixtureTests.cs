@@ -9,7 +9,6 @@ using Vexlark.Engine.Rendering;
 namespace Vexlark.Desktop.Tests.Services;
 
 /// <summary>The volume-key bridge played as the desktop plays it: the player's volume is parked during the level and back after it.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class VolumeFixtureTests
 {
     [Fact]
