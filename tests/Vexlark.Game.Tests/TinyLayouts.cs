@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Vexlark.Game.Tests;
 
-/// <summary>A content folder of 25 empty layouts named Map1 … Map25, written once per test run.</summary>
+/// <summary>A content folder of 30 empty layouts named Map1 … Map30, written once per test run.</summary>
 public static class TinyLayouts
 {
-    public const int Count = 25;
+    public const int Count = 30;
 
     private static readonly Lazy<string> s_root = new(Write);
 

@@ -21,7 +21,7 @@ public sealed class GameplayControl : Component
     public const string RateStarKey = "rate_star";
     public const string RateDateTimeKey = "rate_date_time";
 
-    public static GameplayControl? instance;
+    public static GameplayControl? instance => SingleInstance.Of<GameplayControl>();
 
     /// <summary>The attempt is live: the player may still move, win or die.</summary>
     public bool _isStart = true;
@@ -76,7 +76,7 @@ public sealed class GameplayControl : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void Start()
@@ -98,11 +98,19 @@ public sealed class GameplayControl : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void PlayLevel(int ID)
     {
+        // A level that cannot be built is refused before anything of its start is recorded.
+        int layoutNumber = LayoutNumberOf(ID);
+        if (!TryLoadLayout(ID, layoutNumber, out var template, out var problem))
+        {
+            RefuseLevel(problem);
+            return;
+        }
+
         AnalyticFailSpot = FailSpot.Unknown;
         if (ID <= 20) PimMax.instance?.ShowBanner();
         else PimMax.instance?.HideBanner();
@@ -126,10 +134,9 @@ public sealed class GameplayControl : Component
         Control._instance?.ClearPlayers();
         ClearLevelRoot();
 
-        int layoutNumber = LayoutNumberOf(ID);
         currentPrefabID = layoutNumber - 1;
         CurrentMap = null;
-        var map = CreateLayout(layoutNumber);
+        var map = Runtime.Instantiate(template, ParentLevel).GetComponent<Map>();
 
         GameUI.instance?.ShowInGameUI();
         weather?.SetRandomWeather(true);
@@ -137,44 +144,56 @@ public sealed class GameplayControl : Component
         CurrentIDLevel = ID;
         GameUI.instance?.ChooseControl(map?.UseJoystick ?? true);
         GameUI.instance?.hintButton?.Reset();
-        if (map is null) RefuseLevel(layoutNumber);
-        else LevelStarted?.Invoke(ID, layoutNumber);
+        LevelStarted?.Invoke(ID, layoutNumber);
     }
 
     /// <summary>
     /// The layout for a level id. A catalogue entry that names no shipped layout is treated like a missing
     /// entry (the level's own number), so a bad remote catalogue can never stop play; a level id with no
-    /// layout of its own is refused by <see cref="CreateLayout"/>.
+    /// layout of its own is refused by <see cref="PlayLevel"/>.
     /// </summary>
-    private int LayoutNumberOf(int levelId)
+    public int LayoutNumberOf(int levelId, bool warn = true)
     {
         int n = LevelCatalogue.LayoutNumberOf(Config.Levels, levelId);
         if (n >= 1 && n <= MaxLevelID) return n;
-        if (n != levelId) Runtime.Log.Warning($"The level catalogue sends level {levelId} to layout {n}, which does not exist; layout {levelId} plays.");
+        if (warn && n != levelId) Runtime.Log.Warning($"The level catalogue sends level {levelId} to layout {n}, which does not exist; layout {levelId} plays.");
         return levelId;
     }
 
-    private Map? CreateLayout(int layoutNumber)
+    private bool TryLoadLayout(int levelId, int layoutNumber, out GameObject template, out string problem)
     {
-        if (mapSO is null || ParentLevel is null) return null;
+        template = null!;
+        problem = "";
+        if (mapSO is null || ParentLevel is null)
+        {
+            problem = $"Level {levelId} cannot be played: the game screen has no level root.";
+            return false;
+        }
+        if (layoutNumber < 1 || layoutNumber > MaxLevelID)
+        {
+            problem = MaxLevelID == 0
+                ? $"Level {levelId} does not exist: no layouts are installed."
+                : $"Level {levelId} does not exist: the levels are 1 to {MaxLevelID}.";
+            return false;
+        }
         try
         {
-            var template = mapSO.PrefabsMap(layoutNumber - 1);
-            var copy = Runtime.Instantiate(template, ParentLevel);
-            return copy.GetComponent<Map>();
+            template = mapSO.PrefabsMap(layoutNumber - 1);
+            return true;
         }
-        catch (Exception e) when (e is ObjectFileException or ArgumentOutOfRangeException)
+        catch (ObjectFileException e)
         {
-            Runtime.Log.Error($"Layout {layoutNumber} cannot be played: {e.Message}");
-            return null;
+            problem = $"Level {levelId} cannot be played: layout {layoutNumber} could not be loaded ({e.Message}).";
+            return false;
         }
     }
 
-    private void RefuseLevel(int layoutNumber)
+    private void RefuseLevel(string problem)
     {
+        Runtime.Log.Error(problem);
         _isPlaying = false;
         ShowLevelList();
-        LevelRefused?.Invoke($"Layout {layoutNumber} could not be loaded.");
+        LevelRefused?.Invoke(problem);
     }
 
     /// <summary>The level the Play button starts, or −1: open the level list instead.</summary>
@@ -239,7 +258,7 @@ public sealed class GameplayControl : Component
     {
         int level = CurrentIDLevel;
         PimAnalytics.Instance.LogLevelEnd(level, levelPlayTime, levelCollectedCoins, reason, false, retryTimes);
-        int p = LevelCatalogue.LayoutNumberOf(Config.Levels, level);
+        int p = LayoutNumberOf(level, warn: false);
         var player = LastPlayer();
         if (reason == "fail_died")
         {
@@ -464,7 +483,8 @@ public sealed class GameplayControl : Component
         GameUI.instance?.HideInGamePopups();
         Time.TimeScale = 1f;
         _isStart = true;
-        CameraFollow.instance?.MoveMainCameraTo(new Vector3(0, 0, -10));
+        // The rig would put the main camera straight back on its virtual camera, so the reset moves both.
+        CameraFollow.instance?.ResetView(new Vector3(0, 0, -10));
     }
 
     public void ClearInGameUI()
@@ -475,6 +495,8 @@ public sealed class GameplayControl : Component
 
     private void ClearLevelRoot()
     {
+        // The removed layout's camera box would keep clamping the lobby's view.
+        CameraFollow.instance?.ClearBounds();
         if (ParentLevel is null) return;
         for (int i = ParentLevel.ChildCount - 1; i >= 0; i--) Runtime.Destroy(ParentLevel.GetChild(i).GameObject);
     }

@@ -12,7 +12,7 @@ namespace Vexlark.Game.Player;
 /// </summary>
 public sealed class CameraFollow : Component
 {
-    public static CameraFollow? instance;
+    public static CameraFollow? instance => SingleInstance.Of<CameraFollow>();
 
     public CameraConfiner? camConfiner;
     public VirtualCamera? camVirtual;
@@ -30,7 +30,7 @@ public sealed class CameraFollow : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
         var main = Runtime.MainCamera;
         cameraTransform = main?.Transform;
         if (main is not null) halfScreenW = main.orthographicSize * main.Aspect;
@@ -38,7 +38,7 @@ public sealed class CameraFollow : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     /// <summary>Starts following <paramref name="target"/> with the next frame placed on it, with no blend from the last level.</summary>
@@ -83,6 +83,21 @@ public sealed class CameraFollow : Component
             points[i] = new Vector2(world.X, world.Y);
         }
         camConfiner.SetBoundingShape(points);
+    }
+
+    /// <summary>The layout that set the camera box is gone: the view is free again.</summary>
+    public void ClearBounds() => camConfiner?.SetBoundingShape(ReadOnlySpan<Vector2>.Empty);
+
+    /// <summary>Puts the whole rig at <paramref name="position"/>: no target, the virtual camera and the main camera both there.</summary>
+    public void ResetView(Vector3 position)
+    {
+        if (camVirtual is not null)
+        {
+            camVirtual.follow = null;
+            camVirtual.Transform.Position = position;
+            camVirtual.PreviousStateIsValid = false;
+        }
+        MoveMainCameraTo(position);
     }
 
     public void SetFollowOffset(Vector3 offset)

@@ -18,9 +18,6 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
 {
     public const string Name = "Game";
 
-    /// <summary>Adds the main-menu panels (lobby extras, level list, skins, shop, settings) to the menu; the menus register it.</summary>
-    public static Action<MenuContext>? BuildMenus { get; set; }
-
     public IEnumerable<float> Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -117,6 +114,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         services.AddComponent<PimAppOpenAd>();
         services.AddComponent<GameLog>();
         services.AddComponent<LocalNotificationManager>();
+        services.AddComponent<ReviewClient>();
     }
 
     /// <summary>Sky, clouds and two hill layers drifting at their own pace, and the weather effect.</summary>
@@ -193,7 +191,6 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
         gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
         gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
-        BuildMenus?.Invoke(context);
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>

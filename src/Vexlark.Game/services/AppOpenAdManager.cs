@@ -11,19 +11,21 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     public static readonly TimeSpan MaxAge = TimeSpan.FromHours(4);
 
     private IAppOpenAd? ad;
-    private bool isShowingAd;
+    // The advert on screen is kept apart from the loaded one, so a load finishing while it shows cannot
+    // replace it and leave its close unheard.
+    private IAppOpenAd? showing;
     private bool isLoading;
     private DateTime loadTime;
 
     private AppOpenAdManager() { }
 
-    public bool IsShowingAd => isShowingAd;
+    public bool IsShowingAd => showing is not null;
 
-    public bool IsAdAvailable => ad is not null && LibraryHost.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
+    public bool IsAdAvailable => ad is not null && GameSession.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
 
     public void LoadAd()
     {
-        var network = OutsideServices.AppOpenAds;
+        var network = GameSession.Current?.Services.AppOpenAds;
         if (network is null || isLoading) return;
         isLoading = true;
         var unit = BuildSettings.Instance?.AppOpenAdUnitId ?? "";
@@ -32,18 +34,18 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
             isLoading = false;
             if (loaded is null)
             {
-                LibraryHost.Log?.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
+                Runtime.Current?.Log.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
                 return;
             }
             ad?.Destroy();
             ad = loaded;
-            loadTime = LibraryHost.RequireRuntime().Clock.UtcNow;
+            loadTime = GameSession.RequireRuntime().Clock.UtcNow;
         });
     }
 
     public void ShowAdIfAvailable()
     {
-        if (isShowingAd) return;
+        if (IsShowingAd) return;
         if (!IsAdAvailable)
         {
             // An advert past its age is never shown; make room for a fresh one.
@@ -52,20 +54,19 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
             LoadAd();
             return;
         }
-        var showing = ad!;
-        showing.Opened += () => isShowingAd = true;
-        showing.Closed += () => Drop(showing);
-        showing.FailedToShow += _ => Drop(showing);
-        isShowingAd = true;
-        showing.Show();
+        var shown = ad!;
+        ad = null;
+        showing = shown;
+        shown.Closed += () => Drop(shown);
+        shown.FailedToShow += _ => Drop(shown);
+        shown.Show();
     }
 
     private void Drop(IAppOpenAd closed)
     {
-        if (!ReferenceEquals(ad, closed)) return;
-        isShowingAd = false;
-        ad.Destroy();
-        ad = null;
-        LoadAd();
+        if (!ReferenceEquals(showing, closed)) return;
+        showing = null;
+        closed.Destroy();
+        if (ad is null) LoadAd();
     }
 }

@@ -3,8 +3,7 @@ using Vexlark.Game.Foundation;
 namespace Vexlark.Game.Services;
 
 /// <summary>
-/// Settings of the build: the application id, the ad network's account key and the ad unit ids, and
-/// the store page the review flow opens. Shipped in content/config/BuildSettings.json.
+/// Settings of the build: the application id, the ad network's account key and the ad unit ids. Shipped in content/config/BuildSettings.json.
 /// </summary>
 public sealed class BuildSettings : SingletonDataObject<BuildSettings>
 {
@@ -14,5 +13,4 @@ public sealed class BuildSettings : SingletonDataObject<BuildSettings>
     public string RewardedAdUnitId = "";
     public string BannerAdUnitId = "";
     public string AppOpenAdUnitId = "";
-    public string StorePageUrl = "";
 }

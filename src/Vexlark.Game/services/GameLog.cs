@@ -25,6 +25,7 @@ public sealed class GameLog : Component
     public float cachedTimeScale = 1f;
 
     private bool _inFocus = true;
+    private bool _focusHeard;
 
     private IKeyValueStore Store => Runtime.Store;
 
@@ -62,7 +63,6 @@ public sealed class GameLog : Component
 
     protected override void Awake()
     {
-        LibraryHost.AttachIfNone(Runtime);
         var now = Runtime.Clock.Now;
         Today = (int)(now.Date - s_epoch).TotalDays;
         gameOpenOffset = now;
@@ -76,9 +76,9 @@ public sealed class GameLog : Component
         {
             FirstOpenDay = Today;
             LastOpenDay = Today;
-            analytics.SetCharacterProperty(GameHooks.UsingSkin());
+            analytics.SetCharacterProperty(Runtime.GetOrAddSystem<GameSession>().Hooks.UsingSkin());
             analytics.SetLevelProperty(1);
-            analytics.SetAppVersionProperty(GameHooks.AppVersion());
+            analytics.SetAppVersionProperty(Runtime.GetOrAddSystem<GameSession>().Hooks.AppVersion());
             analytics.LogEarnCoin(PimConfig.Instance?.StartCoins ?? 0);
             analytics.SetPlayedDaysProperty(OpenDays);
         }
@@ -97,11 +97,14 @@ public sealed class GameLog : Component
 
     /// <summary>
     /// Focus changes come in pairs; a repeated report is ignored, so a second "lost" cannot cache the
-    /// frozen scale and a second "gained" cannot drop time already spent in front.
+    /// frozen scale and a second "gained" cannot drop time already spent in front. The first report is
+    /// always taken: the runtime's "gained" right after start-up starts the time in front and sets the
+    /// scale the play log holds.
     /// </summary>
     public void OnSwitchApplication(bool on)
     {
-        if (on == _inFocus) return;
+        if (_focusHeard && on == _inFocus) return;
+        _focusHeard = true;
         _inFocus = on;
         if (on)
         {
@@ -130,7 +133,7 @@ public sealed class GameLog : Component
 
     private void ApplyLanguage()
     {
-        var locales = GameHooks.Locales;
+        var locales = Runtime.GetOrAddSystem<GameSession>().Hooks.Locales;
         if (locales is null) return;
         int code = Store.GetInt(SystemLanguageCode.StoredKey, SystemLanguageCode.FromTag(Runtime.Platform.SystemLanguage));
         if (!locales.HasLocale(code)) code = SystemLanguageCode.English;

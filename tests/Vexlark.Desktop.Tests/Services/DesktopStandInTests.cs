@@ -77,19 +77,18 @@ public sealed class DesktopStandInTests : IDisposable
         Assert.Equal([1u], display.Closed);
     }
 
-    [Theory]
-    [InlineData("https://vexlark.example/store", true)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("", false)]
-    public async Task TheReviewFlowOpensOnlyAnHttpStorePage(string url, bool opened)
+    [Fact]
+    public async Task TheReviewFlowOpensOnlyOurOwnStorePage()
     {
         var platform = new NullPlatform(_dir.FullName);
-        var review = new BrowserReviewService(platform, url);
+        var review = new BrowserReviewService(platform);
         var request = await review.RequestReviewFlowAsync();
-        Assert.Equal(opened, request.Error == ReviewErrorCode.NoError);
-        if (request.Result is not null) await review.LaunchReviewFlowAsync(request.Result);
+        Assert.Equal(ReviewErrorCode.NoError, request.Error);
+        await review.LaunchReviewFlowAsync(request.Result!);
+        await review.LaunchReviewFlowAsync(new PlayReviewInfo("https://elsewhere.example/"));
         await review.LaunchReviewFlowAsync(new PlayReviewInfo("file:///etc/passwd"));
-        Assert.Equal(opened ? [new Uri(url)] : [], platform.OpenedUrls);
+        Assert.Equal([BrowserReviewService.StorePage], platform.OpenedUrls);
+        Assert.Equal("https", BrowserReviewService.StorePage.Scheme);
     }
 
     public void Dispose() => _dir.Delete(true);

@@ -38,9 +38,27 @@ public class LifecycleTests
         Assert.Equal(new[] { "a:wake", "a:enable" }, log);
 
         host.Step();
-        Assert.Equal(new[] { "a:wake", "a:enable", "a:start", "a:fixed", "a:frame", "a:late" }, log);
+        // Right after start-up the application hears once that it has focus, after the first Starts.
+        Assert.Equal(new[] { "a:wake", "a:enable", "a:start", "a:focus True", "a:fixed", "a:frame", "a:late" }, log);
         host.Step();
-        Assert.Equal(new[] { "a:fixed", "a:frame", "a:late" }, log.Skip(6));
+        Assert.Equal(new[] { "a:fixed", "a:frame", "a:late" }, log.Skip(7));
+    }
+
+    [Fact]
+    public void EveryFocusReportReachesTheComponentsRepeatsIncluded()
+    {
+        var (host, log) = NewHost();
+        host.Step();
+        host.Runtime.CreateObject("A").AddComponent(new Recorder { Label = "a" });
+        host.Step();
+        log.Clear();
+        host.Runtime.SetFocus(false);
+        host.Runtime.SetFocus(false);
+        host.Runtime.SetFocus(true);
+        host.Runtime.SetFocus(true);
+        host.Step();
+        Assert.Equal(new[] { "a:focus False", "a:focus False", "a:focus True", "a:focus True" }, log.Where(l => l.Contains("focus")));
+        Assert.True(host.Runtime.HasFocus);
     }
 
     [Fact]
@@ -95,15 +113,16 @@ public class LifecycleTests
         rec.Enabled = false;
         host.Runtime.ActiveScene.Add(go);
         host.RunFrames(2);
-        Assert.Equal(new[] { "a:wake" }, log);
+        // Switched off, it still hears the start-up focus report, as every component hears focus changes.
+        Assert.Equal(new[] { "a:wake", "a:focus True" }, log);
 
         rec.Enabled = true;
         host.Step();
-        Assert.Equal(new[] { "a:wake", "a:enable", "a:start", "a:fixed", "a:frame", "a:late" }, log);
+        Assert.Equal(new[] { "a:wake", "a:focus True", "a:enable", "a:start", "a:fixed", "a:frame", "a:late" }, log);
         host.Runtime.SetFocus(false);
         rec.Enabled = false;
         host.Runtime.SetFocus(true);
-        Assert.Equal(new[] { "a:focus False", "a:disable", "a:focus True" }, log.Skip(6));
+        Assert.Equal(new[] { "a:focus False", "a:disable", "a:focus True" }, log.Skip(7));
     }
 
     [Fact]

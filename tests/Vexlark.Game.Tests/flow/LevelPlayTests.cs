@@ -3,7 +3,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Flow;
 
-[Collection(StaticsCollection.Name)]
 public sealed class LevelPlayTests : GameFixture
 {
     public LevelPlayTests() : base(TinyLayouts.Root, TinyLayouts.Count)
@@ -92,11 +91,45 @@ public sealed class LevelPlayTests : GameFixture
         string? refused = null;
         Play.LevelRefused += m => refused = m;
         Play.PlayLevel(TinyLayouts.Count + 1);
-        Assert.Contains("26", refused);
-        Assert.Contains(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Error && l.Message.Contains("layouts/26.json", StringComparison.Ordinal));
+        Assert.Contains("31", refused);
+        Assert.Contains(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Error && l.Message.Contains("layouts/31.json", StringComparison.Ordinal));
         Assert.False(Play._isPlaying);
         Assert.True(UI.PanelSelectLevel!.ActiveSelf);
         Assert.False(UI.PanelIngame!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TinyLayouts.Count + 1, TinyLayouts.Count + 1)]
+    [InlineData(99, TinyLayouts.Count)]
+    [InlineData(0, TinyLayouts.Count)]
+    public void ALevelThatCannotBeBuiltIsRefusedBeforeItsStartIsRecorded(int level, int layouts)
+    {
+        // One more layout than there are files: the last one is listed but missing.
+        Play.mapSO = new MapSO(new Vexlark.Engine.Content.ObjectLoader(Runtime), layouts);
+        Play.PlayLevel(3);
+        int amount = GamePref.AmountPlay;
+        var started = Store.GetString(GamePref.LevelStartKey, "");
+        string? refused = null;
+        Play.LevelRefused += m => refused = m;
+
+        Play.PlayLevel(level);
+
+        Assert.NotNull(refused);
+        Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), refused);
+        Assert.Equal(3, Play.CurrentIDLevel);
+        Assert.Equal(amount, GamePref.AmountPlay);
+        Assert.Equal(started, Store.GetString(GamePref.LevelStartKey, ""));
+        Assert.DoesNotContain(Lines, l => l.Message.Contains("Parameter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailNamesTheLayoutPlayedEvenWhenTheCatalogueEntryIsBad()
+    {
+        Config.Levels = "{\"levels\":[{\"level\":4,\"prefab\":99}]}";
+        Play.PlayLevel(4);
+        Play.PlayerDied();
+        var fail = Assert.Single(Events("level_fail")).Parameters;
+        Assert.Equal(4, fail[1].Integer);
     }
 
     [Fact]
@@ -172,7 +205,7 @@ public sealed class LevelPlayTests : GameFixture
     private FakeAdNetwork Adverts(bool rewardedReady)
     {
         var ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = ads;
+        GameSession.Require().Services.Ads = ads;
         Runtime.CreateObject("Ads").AddComponent<PimMax>();
         Host.Step();
         ads.Initialize();

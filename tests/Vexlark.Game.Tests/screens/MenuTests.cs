@@ -1,10 +1,10 @@
+using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Localization;
 using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
 
-[Collection(StaticsCollection.Name)]
 public sealed class MenuTests : MenuFixture
 {
     private PanelSelectLevel OpenLevelList()
@@ -42,6 +42,57 @@ public sealed class MenuTests : MenuFixture
         Assert.Equal(page < 0 ? list.numOfPages - 1 : Math.Min(page, list.numOfPages - 1), list.currentPageId);
         if (list.numOfPages < 2) return;
         Assert.Equal(page, list.currentPageId);
+    }
+
+    [Fact]
+    public void PauseLevelListAndBackPutsTheLobbyViewWhereItWas()
+    {
+        OpenGame();
+        var main = Runtime.MainCamera!;
+        var lobbyView = main.Transform.Position;
+        GameBoot.StartLevel(1);
+        Host.RunFrames(30);
+        Assert.NotEqual(lobbyView, main.Transform.Position);
+
+        UI.BtnPause();
+        GameplayControl.instance!.ShowLevelListFromPausePopup();
+        Host.RunFrames(3);
+        UI.BtnBackFromLevelList();
+        Host.RunFrames(30);
+
+        Assert.Equal(lobbyView, main.Transform.Position);
+        Assert.False(CameraFollow.instance!.camConfiner!.HasShape);
+    }
+
+    [Theory]
+    [InlineData(true, 5, 1)]
+    [InlineData(false, 4, 1)]
+    [InlineData(false, 3, 0)]
+    public void AFourOrFiveStarRatingFromAWinOrTheSettingsAsksForTheReview(bool fromWin, int stars, int requests)
+    {
+        var review = new CountingReview();
+        GameSession.Require().Services.Review = review;
+        OpenGame();
+        var play = GameplayControl.instance!;
+        if (fromWin) play.OpenRate(true);
+        else UI.PanelSetting!.GetComponent<PanelSetting>()!.BtnRate();
+        play.starUnlock(stars);
+        play.BtnRateOk();
+        Host.RunFrames(3);
+        Assert.Equal(requests, review.Requests);
+    }
+
+    private sealed class CountingReview : IReviewService
+    {
+        public int Requests;
+
+        public Task<ReviewFlowRequest> RequestReviewFlowAsync()
+        {
+            Requests++;
+            return Task.FromResult(new ReviewFlowRequest(ReviewErrorCode.ErrorRequestFlow, null));
+        }
+
+        public Task LaunchReviewFlowAsync(PlayReviewInfo info) => Task.CompletedTask;
     }
 
     [Fact]

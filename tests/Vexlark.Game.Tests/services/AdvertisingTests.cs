@@ -3,7 +3,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AdvertisingTests : ServiceFixture
 {
     private readonly FakeAdNetwork _ads;
@@ -13,9 +12,9 @@ public sealed class AdvertisingTests : ServiceFixture
     public AdvertisingTests()
     {
         _ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = _ads;
+        GameSession.Require().Services.Ads = _ads;
         _config.MarkLoaded();
-        GameHooks.IsLevelUnlockInterstitial = () => true;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => true;
     }
 
     private void StartMax()
@@ -51,7 +50,7 @@ public sealed class AdvertisingTests : ServiceFixture
     [Fact]
     public void BeforeEnoughLevelStartsTheCallbackRunsAtOnce()
     {
-        GameHooks.IsLevelUnlockInterstitial = () => false;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => false;
         StartMax();
         Clock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal(1, ShowInterstitialCallbacks());
@@ -79,16 +78,20 @@ public sealed class AdvertisingTests : ServiceFixture
         Assert.Equal(1, ShowInterstitialCallbacks());
     }
 
-    [Fact]
-    public void ADisplayFailureStillRunsTheCallbackExactlyOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisplayFailureStillRunsTheCallbackExactlyOnce(bool insideTheShowCall)
     {
         StartMax();
         Clock.Advance(TimeSpan.FromSeconds(20));
         int calls = 0;
-        _max.ShowInterstitial(() => calls++, "winlevel");
         int loadsBefore = _ads.InterstitialLoads.Count;
+        void Fail() => _ads.Interstitial.RaiseDisplayFailed("unit", new AdError(AdErrorCode.AdDisplayFailed, "x"), FakeAdNetwork.Info);
+        if (insideTheShowCall) _ads.DuringInterstitialShow = Fail;
+        _max.ShowInterstitial(() => calls++, "winlevel");
 
-        _ads.Interstitial.RaiseDisplayFailed("unit", new AdError(AdErrorCode.AdDisplayFailed, "x"), FakeAdNetwork.Info);
+        if (!insideTheShowCall) Fail();
         _ads.Interstitial.RaiseHidden("unit", FakeAdNetwork.Info);
 
         Assert.Equal(1, calls);

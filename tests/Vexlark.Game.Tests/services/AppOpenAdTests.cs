@@ -2,14 +2,13 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AppOpenAdTests : ServiceFixture
 {
     private readonly FakeAppOpenAds _network = new();
 
     public AppOpenAdTests()
     {
-        OutsideServices.AppOpenAds = _network;
+        GameSession.Require().Services.AppOpenAds = _network;
         new PimConfig().MarkLoaded();
     }
 
@@ -33,12 +32,37 @@ public sealed class AppOpenAdTests : ServiceFixture
         Assert.Equal(3, _network.Loads);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAdvertLoadedWhileOneShowsDoesNotHideTheFirstOnesClose(bool failsToShow)
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.LoadAd();
+        manager.ShowAdIfAvailable();
+        // The game screen asks for its own advert while the loader's is still up.
+        manager.LoadAd();
+        Assert.Equal(2, _network.Loads);
+        Assert.True(manager.IsShowingAd);
+
+        if (failsToShow) _network.Made[0].Fail();
+        else _network.Made[0].Close();
+
+        Assert.False(manager.IsShowingAd);
+        Assert.Equal(2, _network.Loads);
+        manager.ShowAdIfAvailable();
+        Assert.Equal(1, _network.Made[1].Shows);
+        _network.Made[1].Close();
+        Assert.False(manager.IsShowingAd);
+        Assert.Equal(3, _network.Loads);
+    }
+
     [Fact]
     public void ResumingShowsItUnlessAFullScreenAdvertIsUp()
     {
         var ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = ads;
-        GameHooks.IsLevelUnlockInterstitial = () => true;
+        GameSession.Require().Services.Ads = ads;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => true;
         var max = Add<PimMax>("PimMax");
         Add<PimAppOpenAd>("AppOpen");
         Host.Step();

@@ -25,7 +25,13 @@ public sealed class FakeAdNetwork(Runtime runtime) : IAdNetwork
     public void InitializeSdk() { }
     public void LoadInterstitial(string adUnitId) => InterstitialLoads.Add(runtime.Time.Time);
     public bool IsInterstitialReady(string adUnitId) => InterstitialReady;
-    public void ShowInterstitial(string adUnitId) => InterstitialShows++;
+    /// <summary>Runs inside the show call, as a network that answers at once would.</summary>
+    public Action? DuringInterstitialShow;
+    public void ShowInterstitial(string adUnitId)
+    {
+        InterstitialShows++;
+        DuringInterstitialShow?.Invoke();
+    }
     public void LoadRewardedAd(string adUnitId) => RewardedLoads.Add(runtime.Time.Time);
     public bool IsRewardedAdReady(string adUnitId) => RewardedReady;
     public void ShowRewardedAd(string adUnitId) => RewardedShows++;
