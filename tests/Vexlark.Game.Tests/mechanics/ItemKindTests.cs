@@ -10,7 +10,6 @@ namespace Vexlark.Game.Tests.Mechanics;
 /// Every item kind, with its shipped template and the real player walking into it (or under it), one row per
 /// kind and more where an edge is worth its own row; then the pickups around them.
 /// </summary>
-[Collection(StaticsCollection.Name)]
 public sealed class ItemKindTests : MechanicsWorld
 {
     public sealed record ItemCase(string Name, itemTypes Kind, string Template, Vector2 At, Action<ItemScene> Check, Action<ItemScene>? Setup = null, int Frames = 40);
@@ -248,7 +247,7 @@ public sealed class ItemKindTests : MechanicsWorld
     public void TheVideoMarkIsTransparentForHalfASecondAndWheneverNoRewardedVideoIsReady()
     {
         var ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = ads;
+        Runtime.GetOrAddSystem<GameSession>().Services.Ads = ads;
         Runtime.CreateObject("Ads").AddComponent<PimMax>();
         var mark = Runtime.CreateObject("Mark");
         var sprite = mark.AddComponent(new UISprite { SpriteName = "icon_video" });
