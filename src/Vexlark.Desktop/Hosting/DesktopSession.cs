@@ -67,6 +67,15 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
+        // A window takes the player to the menu with a message; a headless run has no one to show it to.
+        if (options.Headless && options.LayoutFile is null && level is { } id && MapSO.CountLayouts(environment.ContentRoot) is var count && (id < 1 || id > count))
+        {
+            var where = options.ReplayFile is { } file ? $" (named by the replay '{file}')" : "";
+            throw new StartupException(count == 0
+                ? $"Level {id}{where} does not exist: no layouts are installed."
+                : $"Level {id}{where} does not exist: the levels are 1 to {count}.", ExitCodes.Usage, pointToHelp: false);
+        }
+
         var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
         var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
         var runtime = new Runtime(new RuntimeOptions
@@ -93,7 +102,11 @@ public sealed class DesktopSession : IDisposable
         try
         {
             // With a layout file the replay's input plays on that file: the replay's level only names the level id.
-            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+            // A level started at once waits for the fetch a little longer than the fetch itself may take.
+            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile)
+            {
+                RemoteConfigWait = services.RemoteConfig.FetchTimeout + TimeSpan.FromSeconds(1),
+            });
         }
         catch (ObjectFileException e)
         {

@@ -40,6 +40,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         _http.Timeout = Timeout.InfiniteTimeSpan;
     }
 
+    /// <summary>How long one fetch may take before it fails.</summary>
+    public TimeSpan FetchTimeout => _timeout;
+
     public ConfigInfo Info
     {
         get

@@ -16,6 +16,21 @@ public sealed class ConfigLoader : Component
     /// <summary>The fetch started when this loader woke (for tests and diagnostics).</summary>
     public Task? FetchTask { get; private set; }
 
+    /// <summary>Ends once the fetch has ended and its result waits for the main thread.</summary>
+    public Task? FetchQueued { get; private set; }
+
+    /// <summary>
+    /// Holds the main thread until the fetch has ended (at most <paramref name="limit"/>) and applies its
+    /// result at once. Only a start that must see the fetched values before its first frame uses it.
+    /// </summary>
+    /// <returns>Whether the fetch ended in time.</returns>
+    public bool WaitForFetch(TimeSpan limit)
+    {
+        bool ended = FetchQueued is not { } queued || queued.Wait(limit);
+        MainThreadQueue.For(Runtime).RunPending();
+        return ended;
+    }
+
     protected override void Awake()
     {
         LibraryHost.AttachIfNone(Runtime);
@@ -39,7 +54,7 @@ public sealed class ConfigLoader : Component
             fetch = Task.FromException(e);
         }
         FetchTask = fetch;
-        MainThreadQueue.For(Runtime).ContinueOnMainThread(fetch, task =>
+        FetchQueued = MainThreadQueue.For(Runtime).ContinueOnMainThread(fetch, task =>
         {
             if (this == null) return;
             FetchRemoteConfigCompleted(task);
