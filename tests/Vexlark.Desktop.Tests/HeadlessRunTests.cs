@@ -39,6 +39,27 @@ public class HeadlessRunTests
         Assert.Contains("\"quit_game\"", File.ReadAllText(Path.Combine(dir, "nested", "analytics.jsonl")));
     }
 
+    [Fact]
+    public void AHeadlessRunWithoutADataFolderLeavesThePlayersFilesAlone()
+    {
+        var home = ExeRunner.TempDir("xdg");
+        var folder = Directory.CreateDirectory(Path.Combine(home, "Vexlark")).FullName;
+        var files = new Dictionary<string, string>
+        {
+            ["settings.json"] = "{\"PlayingLevel\":{\"type\":\"int\",\"value\":3}}",
+            ["vexlark.log"] = "old log\n",
+            ["analytics.jsonl"] = "{}\n",
+        };
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(folder, name), text);
+        var before = Directory.GetFiles(folder).ToDictionary(f => f, f => (File.ReadAllText(f), File.GetLastWriteTimeUtc(f)));
+
+        var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "30", "--report"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home, ["HOME"] = home });
+
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("\"level\":1,", r.StdOut);
+        Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, f => (File.ReadAllText(f), File.GetLastWriteTimeUtc(f))));
+    }
+
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "Unknown option '--bogus'" },

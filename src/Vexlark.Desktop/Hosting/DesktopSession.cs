@@ -76,8 +76,10 @@ public sealed class DesktopSession : IDisposable
                 : $"Level {id}{where} does not exist: the levels are 1 to {count}.", ExitCodes.Usage, pointToHelp: false);
         }
 
-        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
-        var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory, out var folderLock);
+        // Even the platform's data folder points away from the player's in a run that keeps everything in memory.
+        var platformFolder = environment.InMemory ? Path.Combine(Path.GetTempPath(), "vexlark-headless") : environment.DataDirectory;
+        var platform = new DesktopPlatform(platformFolder, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
         var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = environment.ContentRoot,
@@ -97,7 +99,7 @@ public sealed class DesktopSession : IDisposable
         // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
-        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
+        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
         GameStatus status;
         try
         {

@@ -25,11 +25,12 @@ public sealed class DesktopServices : IDisposable
     public DesktopNotifications Notifications { get; }
 
     /// <param name="remoteConfigUrl">The address given on the command line (--remote-config URL); it replaces the setting.</param>
-    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null)
+    /// <param name="inMemory">Keep the analytics log and the reminder schedule in memory, away from the data folder.</param>
+    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null, bool inMemory = false)
     {
         LibraryHost.Attach(runtime);
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var dataDir = runtime.Platform.DataDirectory;
+        string? dataDir = inMemory ? null : runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
             remoteConfigUrl ?? settings.RemoteConfigUrl,
