@@ -46,7 +46,8 @@ public sealed class DesktopServices : IDisposable
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
 
-        OutsideServices.RemoteConfig = remote;
+        // No address means remote configuration is off: the game says so once instead of failing a fetch.
+        OutsideServices.RemoteConfig = remote.HasAddress ? remote : null;
         OutsideServices.Ads = ads;
         OutsideServices.AppOpenAds = ads;
         OutsideServices.Analytics = analytics;

@@ -42,12 +42,19 @@ public sealed class ConfigLoader : Component
     {
         PimConfig.StartLoading();
         var service = remoteConfig;
+        if (service is null)
+        {
+            // Remote configuration switched off is a setting, not a failure: one line, and the shipped values hold.
+            PimConfig.OnLoadFail();
+            Runtime.Log.Info("Remote configuration is off (no address is set); the shipped values hold.");
+            FetchTask = FetchQueued = Task.CompletedTask;
+            completionHandler?.Invoke();
+            return;
+        }
         Task fetch;
         try
         {
-            fetch = service is null
-                ? Task.FromException(new InvalidOperationException("no remote configuration service"))
-                : service.FetchAsync(TimeSpan.Zero);
+            fetch = service.FetchAsync(TimeSpan.Zero);
         }
         catch (Exception e)
         {

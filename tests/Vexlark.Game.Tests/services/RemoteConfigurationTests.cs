@@ -152,13 +152,16 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     }
 
     [Fact]
-    public void WithNoServiceTheFetchFailsAndTheGameGoesOn()
+    public void WithRemoteConfigurationOffOneInfoLineSaysSoAndTheGameGoesOn()
     {
         OutsideServices.RemoteConfig = null;
         StartLoader();
         Host.Step();
         Assert.Equal(LoadState.Fail, PimConfig.State);
         Assert.NotNull(PimConfig.Instance);
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Warning);
+        Assert.Single(Messages, m => m.StartsWith("Remote configuration is off", StringComparison.Ordinal));
     }
 
     [Fact]
