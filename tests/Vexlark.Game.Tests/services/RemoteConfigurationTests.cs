@@ -29,7 +29,7 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     {
         var loaded = DataObjectLoader.Load<PimConfig>(Runtime.ContentRoot, Log);
         Assert.Same(loaded, PimConfig.Instance);
-        Assert.Equal(30, loaded.InterstitialInterval);
+        Assert.Equal((120, 5), (loaded.InterstitialInterval, loaded.LevelUnlockInterstitial));
         Assert.Empty(Errors);
     }
 
