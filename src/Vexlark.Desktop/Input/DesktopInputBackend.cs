@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Vexlark.Desktop.Rendering;
 using Vexlark.Engine.Input;
+using Mouse = Microsoft.Xna.Framework.Input.Mouse;
 
 namespace Vexlark.Desktop.Input;
 

@@ -24,5 +24,13 @@ public static class MechanicsComponents
         registry.Register<MovementPlatform>();
         registry.Register<PipeControl>();
         registry.Register<PlatformAttach>();
+        // Enemies
+        registry.Register<Enemy>();
+        registry.Register<SpawnEnemy>();
+        registry.Register<CloudEnemy>();
+        registry.Register<TreeEnemy>();
+        registry.Register<Bear>();
+        registry.Register<Mouse>();
+        registry.Register<ChangeEnemy>();
     }
 }

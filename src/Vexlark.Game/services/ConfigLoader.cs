@@ -11,7 +11,7 @@ public sealed class ConfigLoader : Component
 {
     public PimConfig? config;
 
-    public IRemoteConfigService? remoteConfig => OutsideServices.RemoteConfig;
+    public IRemoteConfigService? remoteConfig => Runtime.GetOrAddSystem<GameSession>().Services.RemoteConfig;
 
     /// <summary>The fetch started when this loader woke (for tests and diagnostics).</summary>
     public Task? FetchTask { get; private set; }
@@ -33,7 +33,6 @@ public sealed class ConfigLoader : Component
 
     protected override void Awake()
     {
-        LibraryHost.AttachIfNone(Runtime);
         config ??= DataObjectLoader.EnsureLoaded<PimConfig>(Runtime);
         LoadRemoteConfig(null);
     }
@@ -92,15 +91,19 @@ public sealed class ConfigLoader : Component
         {
             PimConfig.OnLoadFail();
             log.Info("Fetch encountered an error.");
-            if (fetchTask.Exception?.GetBaseException() is { } reason) log.Warning(reason.Message);
+            // The service's own exception says what failed and where; the ones inside it lack the address.
+            if (fetchTask.Exception?.InnerException is { } reason)
+            {
+                var address = remoteConfig?.Address ?? "";
+                log.Warning(address.Length == 0 || reason.Message.Contains(address, StringComparison.Ordinal) ? reason.Message : $"{reason.Message} (from {address})");
+            }
         }
-        else if (fetchTask.IsCompleted)
-        {
-            log.Info("Fetch completed successfully!");
-        }
-
         var service = remoteConfig;
         var info = service?.Info ?? ConfigInfo.None;
+        string from = service?.Address is { Length: > 0 } where ? $" (from {where})" : "";
+        // A fetch can end without a fault and still have failed (a throttled server): only a success says so.
+        if (!fetchTask.IsCanceled && !fetchTask.IsFaulted && info.LastFetchStatus == LastFetchStatus.Success)
+            log.Info("Fetch completed successfully!" + from);
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
@@ -115,10 +118,10 @@ public sealed class ConfigLoader : Component
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
-                        log.Info("Fetch throttled until " + info.ThrottledEndTime);
+                        log.Info("Fetch throttled until " + info.ThrottledEndTime + from);
                         break;
                     case FetchFailureReason.Error:
-                        log.Info("Fetch failed for unknown reason");
+                        log.Info("Fetch failed for unknown reason" + from);
                         break;
                 }
                 break;

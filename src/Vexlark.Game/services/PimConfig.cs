@@ -14,8 +14,6 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
     public const char semicolon = ';';
     public const char verticalBar = '|';
 
-    private static LoadState s_state = LoadState.Idle;
-
     public int StartCoins = 0;
     public int InterstitialInterval = 15;
     public int LevelUnlockInterstitial = 5;
@@ -25,41 +23,61 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
     public int CoinToUnlockLevel = 10;
     public string Levels = "";
 
-    public static LoadState State => s_state;
+    /// <summary>How far the remote configuration of the running session has come.</summary>
+    public static LoadState State
+    {
+        get => GameSession.Current?.FindState<RemoteState>()?.Value ?? LoadState.Idle;
+        private set => GameSession.Require().State<RemoteState>().Value = value;
+    }
 
-    public static bool IsIdle => s_state == LoadState.Idle;
+    public static bool IsIdle => State == LoadState.Idle;
 
-    public static bool IsLoaded => s_state == LoadState.Loaded;
+    public static bool IsLoaded => State == LoadState.Loaded;
 
-    public static void StartLoading() => s_state = LoadState.Loading;
+    public static void StartLoading() => State = LoadState.Loading;
 
-    public static void OnLoadSucceed() => s_state = LoadState.Loaded;
+    public static void OnLoadSucceed() => State = LoadState.Loaded;
 
-    public static void OnLoadFail() => s_state = LoadState.Fail;
-
-    internal static void ResetForTests() => s_state = LoadState.Idle;
+    public static void OnLoadFail() => State = LoadState.Fail;
 
     public void FetchRemoteConfig()
     {
-        FetchInt(ref StartCoins, "StartCoins");
-        FetchInt(ref InterstitialInterval, "InterstitialInterval");
-        FetchInt(ref LevelUnlockInterstitial, "LevelUnlockInterstitial");
-        FetchInt(ref NumOfPassedLevelPerLevelListShow, "NumOfPassedLevelPerLevelListShow");
-        FetchInt(ref CoinsPerRePassedLevel, "CoinsPerRePassedLevel");
-        FetchInt(ref CoinPerBox, "CoinPerBox");
-        FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel");
+        FetchInt(ref StartCoins, "StartCoins", 0, 1_000_000);
+        FetchInt(ref InterstitialInterval, "InterstitialInterval", 0, 86_400);
+        FetchInt(ref LevelUnlockInterstitial, "LevelUnlockInterstitial", 0, 100_000);
+        FetchInt(ref NumOfPassedLevelPerLevelListShow, "NumOfPassedLevelPerLevelListShow", 1, 100_000);
+        FetchInt(ref CoinsPerRePassedLevel, "CoinsPerRePassedLevel", 0, 10_000);
+        FetchInt(ref CoinPerBox, "CoinPerBox", 0, 10_000);
+        FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel", 0, 1_000_000);
         FetchString(ref Levels, "Levels");
         OnLoadSucceed();
-        LibraryHost.Log?.Info("gg Fetched Remote Config ==================================== OK");
+        Runtime.Current?.Log.Info("gg Fetched Remote Config ==================================== OK");
     }
 
     /// <exception cref="InvalidOperationException">No remote configuration service is installed.</exception>
     /// <exception cref="KeyNotFoundException">The service has no such key.</exception>
     public ConfigValue GetRemoteValue(string key) =>
-        (OutsideServices.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
+        (GameSession.Current?.Services.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
 
     // Whole numbers outside 32 bits are refused rather than wrapped: a wrapped price or interval is silently wrong.
     public void FetchInt(ref int param, string key) => Read(ref param, key, static v => checked((int)v.LongValue));
+
+    /// <summary>
+    /// A whole number that must lie in [<paramref name="min"/>, <paramref name="max"/>]: one outside (a negative
+    /// price, a payout that would overflow) keeps the value in force, with one warning naming key and value.
+    /// </summary>
+    public void FetchInt(ref int param, string key, int min, int max)
+    {
+        int candidate = param;
+        FetchInt(ref candidate, key);
+        if (candidate == param) return;
+        if (candidate < min || candidate > max)
+        {
+            Runtime.Current?.Log.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
+            return;
+        }
+        param = candidate;
+    }
 
     public void FetchFloat(ref float param, string key) => Read(ref param, key, static v => ToFloat(v.DoubleValue));
 
@@ -73,7 +91,7 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
 
     public void FetchStringArray(ref string[] param, string key) => Read(ref param, key, static v => v.StringValue.Split(comma));
 
-    public void LogError(string key) => LibraryHost.Log?.Error("gg: key not found or invalid value format: " + key);
+    public void LogError(string key) => Runtime.Current?.Log.Error("gg: key not found or invalid value format: " + key);
 
     internal static int[] ParseInts(string text, char splitter) =>
         Array.ConvertAll(text.Split(splitter), static s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
@@ -100,5 +118,10 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
             return;
         }
         param = converted;
+    }
+
+    private sealed class RemoteState
+    {
+        public LoadState Value = LoadState.Idle;
     }
 }
