@@ -13,6 +13,9 @@ namespace Vexlark.Desktop.Services;
 /// </summary>
 public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 {
+    /// <summary>Redirects followed before a fetch gives up.</summary>
+    public const int MaxRedirects = 3;
+
     private readonly object _gate = new();
     private readonly HttpClient _http;
     private readonly Uri? _address;
@@ -35,10 +38,12 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         _maxBytes = maxBytes;
         _defaultThrottle = defaultThrottle;
         _http = handler is null
-            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, ConnectTimeout = timeout })
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = timeout })
             : new HttpClient(handler);
         _http.Timeout = Timeout.InfiniteTimeSpan;
     }
+
+    public string Address => _address?.AbsoluteUri ?? "(no address)";
 
     public ConfigInfo Info
     {
@@ -75,9 +80,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         using var timeout = new CancellationTokenSource(_timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, _address);
-            request.Headers.Accept.ParseAdd("application/json");
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await SendFollowingRedirects(timeout.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 var until = ThrottleEnd(response, _clock.UtcNow);
@@ -100,9 +103,34 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         {
             Fail(new TimeoutException($"no answer from {_address} within {_timeout.TotalSeconds:0.#} s"));
         }
-        catch (Exception e) when (e is HttpRequestException or InvalidDataException or JsonException or IOException)
+        catch (Exception e) when (e is HttpRequestException or InvalidDataException or JsonException or IOException or UriFormatException or InvalidOperationException or NotSupportedException)
         {
             Fail(e);
+        }
+    }
+
+    /// <summary>
+    /// Sends the request and follows up to <see cref="MaxRedirects"/> redirects by hand, each only to another
+    /// http or https address: a redirect anywhere else (a file, another scheme, an address that does not
+    /// parse) fails the fetch with both addresses named.
+    /// </summary>
+    private async Task<HttpResponseMessage> SendFollowingRedirects(CancellationToken token)
+    {
+        var address = _address!;
+        for (int redirects = 0; ; redirects++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            request.Headers.Accept.ParseAdd("application/json");
+            var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308)) return response;
+            string? location = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
+            response.Dispose();
+            if (redirects >= MaxRedirects) throw new HttpRequestException($"the server redirected more than {MaxRedirects} times");
+            if (string.IsNullOrWhiteSpace(location)) throw new HttpRequestException($"the server answered a redirect ({status}) without an address");
+            if (!Uri.TryCreate(address, location.Trim(), out var next) || !SafeLinks.TryParse(next.AbsoluteUri, out var checkedNext))
+                throw new HttpRequestException($"the server redirected to '{location}', which is not an http or https address");
+            address = checkedNext;
         }
     }
 

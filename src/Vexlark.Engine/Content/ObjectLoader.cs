@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine.Audio;
+using Vexlark.Engine.Data;
 using Vexlark.Engine.Events;
 using Vexlark.Engine.Rendering;
 
@@ -28,6 +29,9 @@ public sealed class ObjectLoader
         _runtime = runtime;
         TemplateFolder = templateFolder;
     }
+
+    /// <summary>An object file larger than this is not read (the largest shipped layout is a few hundred kilobytes).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     public string TemplateFolder { get; }
 
@@ -57,7 +61,7 @@ public sealed class ObjectLoader
     public GameObject LoadFile(string filePath)
     {
         var problems = new List<LoadProblem>();
-        var root = TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        var root = TryLoad(filePath, () => RegularFile.ReadAllText(filePath, MaxFileBytes), problems);
         if (root is null || problems.Count > 0) throw new ObjectFileException(problems);
         return root;
     }
@@ -66,7 +70,7 @@ public sealed class ObjectLoader
     public List<LoadProblem> CheckFile(string filePath)
     {
         var problems = new List<LoadProblem>();
-        TryLoad(filePath, () => File.ReadAllText(filePath), problems);
+        TryLoad(filePath, () => RegularFile.ReadAllText(filePath, MaxFileBytes), problems);
         return problems;
     }
 
@@ -91,7 +95,7 @@ public sealed class ObjectLoader
     }
 
     private GameObject? TryLoad(string contentPath, List<LoadProblem> problems) =>
-        TryLoad(contentPath, () => File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath)), problems);
+        TryLoad(contentPath, () => RegularFile.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath), MaxFileBytes), problems);
 
     private GameObject? TryLoad(string contentPath, Func<string> read, List<LoadProblem> problems)
     {
@@ -119,11 +123,20 @@ public sealed class ObjectLoader
                 return null;
             }
             var ctx = new FileContext(contentPath, problems);
-            var root = BuildObject(doc.RootElement, null, "", ctx);
-            if (root is null) return null;
-            ctx.Root = root;
-            foreach (var pending in ctx.Deferred) ApplyField(pending, ctx);
-            return root;
+            try
+            {
+                var root = BuildObject(doc.RootElement, null, "", ctx);
+                if (root is null) return null;
+                ctx.Root = root;
+                foreach (var pending in ctx.Deferred) ApplyField(pending, ctx);
+                return root;
+            }
+            catch (InvalidOperationException e)
+            {
+                // Every read of a value checks its kind first; this is the net under one that did not.
+                problems.Add(new LoadProblem(contentPath, "", "", $"holds a value of the wrong type ({e.Message})"));
+                return null;
+            }
         }
     }
 
@@ -205,7 +218,7 @@ public sealed class ObjectLoader
         try
         {
             if (e.TryGetProperty("rot", out var rot))
-                go.Transform.LocalEulerAngles = rot.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, rot.GetSingle()) : ToVector3(rot, 0f);
+                go.Transform.LocalEulerAngles = rot.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, Finite(rot)) : ToVector3(rot, 0f);
         }
         catch (FormatException ex) { ctx.Problem(path, "rot", ex.Message); }
         try
@@ -214,7 +227,7 @@ public sealed class ObjectLoader
             {
                 if (scale.ValueKind == JsonValueKind.Number)
                 {
-                    float s = scale.GetSingle();
+                    float s = Finite(scale);
                     go.Transform.LocalScale = new Vector3(s, s, 1f);
                 }
                 else go.Transform.LocalScale = ToVector3(scale, 1f);
@@ -308,6 +321,11 @@ public sealed class ObjectLoader
         {
             ctx.Problem(p.ObjectPath, p.Field, e.InnerException.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // A JSON value read as the wrong kind: a problem of the file, never a crash of the loader.
+            ctx.Problem(p.ObjectPath, p.Field, $"holds a value of the wrong type ({e.Message})");
+        }
     }
 
     private static MemberInfo? FindMember(Type type, string name)
@@ -355,8 +373,8 @@ public sealed class ObjectLoader
         if (t == typeof(bool)) return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Expected("true or false", v);
         if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Expected("a whole number", v);
         if (t == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Expected("a whole number", v);
-        if (t == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Expected("a number", v);
-        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Expected("a number", v);
+        if (t == typeof(float)) return v.ValueKind == JsonValueKind.Number ? Finite(v) : throw Expected("a number", v);
+        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? FiniteDouble(v) : throw Expected("a number", v);
         if (t.IsEnum) return ToEnum(v, t);
         if (t == typeof(Vector2))
         {
@@ -479,10 +497,10 @@ public sealed class ObjectLoader
                         catch (FormatException e) { throw new FormatException($"call {index}: {e.Message}"); }
                         break;
                     case "component":
-                        call.Component = prop.Value.GetString() ?? "";
+                        call.Component = CallText(prop, index);
                         break;
                     case "method":
-                        call.Method = prop.Value.GetString() ?? "";
+                        call.Method = CallText(prop, index);
                         break;
                     case "arg":
                         if (dynamic) throw new FormatException($"call {index}: a call takes either a fixed \"arg\" or \"dynamic\": true, not both");
@@ -520,7 +538,7 @@ public sealed class ObjectLoader
                 break;
             case JsonValueKind.Number:
                 call.Argument = EventArgumentKind.Float;
-                call.FloatValue = a.GetSingle();
+                call.FloatValue = Finite(a);
                 break;
             case JsonValueKind.String:
                 call.Argument = EventArgumentKind.String;
@@ -566,13 +584,13 @@ public sealed class ObjectLoader
             foreach (var item in v.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Number) throw new FormatException("a vector holds numbers only");
-                c[k++] = item.GetSingle();
+                c[k++] = Finite(item);
             }
             return new Vector3(c[0], c[1], c[2]);
         }
         if (v.ValueKind == JsonValueKind.Object)
         {
-            float Get(string name, float fallback) => v.TryGetProperty(name, out var x) && x.ValueKind == JsonValueKind.Number ? x.GetSingle() : fallback;
+            float Get(string name, float fallback) => v.TryGetProperty(name, out var x) && x.ValueKind == JsonValueKind.Number ? Finite(x) : fallback;
             return new Vector3(Get("x", 0f), Get("y", 0f), Get("z", defaultZ));
         }
         throw Expected("[x, y] or [x, y, z]", v);
@@ -597,11 +615,32 @@ public sealed class ObjectLoader
             foreach (var item in v.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Number) throw new FormatException("a colour list holds numbers from 0 to 1");
-                c[k++] = item.GetSingle();
+                c[k++] = Finite(item);
             }
             return new Color(c[0], c[1], c[2], c[3]);
         }
         throw Expected("a colour", v);
+    }
+
+    private static string CallText(JsonProperty prop, int index) =>
+        prop.Value.ValueKind switch
+        {
+            JsonValueKind.String => prop.Value.GetString()!,
+            JsonValueKind.Null => "",
+            _ => throw new FormatException($"call {index}: \"{prop.Name}\" must be a name, found {Describe(prop.Value)}"),
+        };
+
+    /// <summary>A number that fits a float; beyond ±3.4e38 (where it would read as infinity) it is refused.</summary>
+    private static float Finite(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+        throw new FormatException($"{Describe(v)} is beyond the range of numbers a layout may use (about ±3.4e38)");
+    }
+
+    private static double FiniteDouble(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)) return d;
+        throw new FormatException($"{Describe(v)} is beyond the range of numbers a layout may use");
     }
 
     private static FormatException Expected(string what, JsonElement got) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Vexlark.Engine.Data;
 using Vexlark.Engine.Input;
 
 namespace Vexlark.Engine.Replays;
@@ -11,15 +12,42 @@ namespace Vexlark.Engine.Replays;
 /// JSON header line, then one line per run of identical frames, "count actions down x y" — count in decimal,
 /// the action bits in hex, the pointer button as 0/1 and its canvas position as exact decimal floats:
 /// <code>
-/// {"format":"vexlark-replay","version":1,"level":3,"seed":7,"frameTime":0.016666668,"frames":300}
+/// {"format":"vexlark-replay","version":2,"level":3,"seed":7,"frameTime":0.016666668,"frames":300,"language":"de"}
 /// 120 0 0 640 360
 /// 30 2 0 640 360
 /// </code>
+/// Version 2 adds what a run's outcome depends on besides its input: the interface language it was played in
+/// ("language", a language code) and, when remote configuration values came into force during the run,
+/// which ones and at which frame ("remote": {"frame": 37, "values": {"CoinPerBox": "3"}}). Version 1 files
+/// have neither and play in English with the shipped values, as they were recorded.
+/// <para>
+/// Files are read with limits: at most <see cref="MaxFileBytes"/> bytes and <see cref="MaxFrames"/> frames, and
+/// a run is checked against the header's frame count before it is expanded, so no file can make the reader
+/// hold more than the frames it declares.
+/// </para>
 /// </summary>
 public sealed class Replay
 {
     public const string FormatName = "vexlark-replay";
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest version this build still plays.</summary>
+    public const int OldestVersion = 1;
+
+    /// <summary>Ten hours at 60 frames a second.</summary>
+    public const int MaxFrames = 10 * 60 * 60 * 60;
+
+    /// <summary>Room for <see cref="MaxFrames"/> frames that all differ.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The language the recorded run showed its interface in, as a language code ("en", "vi"); null in version 1 files.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Remote configuration values that came into force during the run (key to the text the server sent); empty when none did.</summary>
+    public SortedDictionary<string, string> RemoteValues { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The frame (0-based, counted from the replay's first frame) at which <see cref="RemoteValues"/> came into force.</summary>
+    public int RemoteFrame { get; set; }
 
     public int Level { get; set; }
     public ulong Seed { get; set; } = 1;
@@ -33,7 +61,21 @@ public sealed class Replay
           .Append(",\"level\":").Append(Level.ToString(CultureInfo.InvariantCulture))
           .Append(",\"seed\":").Append(Seed.ToString(CultureInfo.InvariantCulture))
           .Append(",\"frameTime\":").Append(FrameTime.ToString("R", CultureInfo.InvariantCulture))
-          .Append(",\"frames\":").Append(Frames.Count.ToString(CultureInfo.InvariantCulture)).Append("}\n");
+          .Append(",\"frames\":").Append(Frames.Count.ToString(CultureInfo.InvariantCulture));
+        if (Language is not null) sb.Append(",\"language\":").Append(JsonSerializer.Serialize(Language));
+        if (RemoteValues.Count > 0)
+        {
+            sb.Append(",\"remote\":{\"frame\":").Append(RemoteFrame.ToString(CultureInfo.InvariantCulture)).Append(",\"values\":{");
+            bool first = true;
+            foreach (var (key, value) in RemoteValues)
+            {
+                if (!first) sb.Append(',');
+                first = false;
+                sb.Append(JsonSerializer.Serialize(key)).Append(':').Append(JsonSerializer.Serialize(value));
+            }
+            sb.Append("}}");
+        }
+        sb.Append("}\n");
         int i = 0;
         while (i < Frames.Count)
         {
@@ -60,9 +102,7 @@ public sealed class Replay
         {
             var line = lines[n].Trim();
             if (line.Length == 0) continue;
-            ReadRun(line, source, n + 1, replay.Frames, actions.AllBits);
-            if (replay.Frames.Count > declaredFrames)
-                throw new ReplayFormatException(source, n + 1, $"the runs hold more frames than the header's {declaredFrames}");
+            ReadRun(line, source, n + 1, replay.Frames, actions.AllBits, declaredFrames);
         }
         if (replay.Frames.Count != declaredFrames)
             throw new ReplayFormatException(source, 0, $"the header declares {declaredFrames} frames but the runs hold {replay.Frames.Count} (the file may be cut short)");
@@ -75,7 +115,7 @@ public sealed class Replay
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -113,8 +153,8 @@ public sealed class Replay
             if (!h.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
                 throw new ReplayFormatException(source, 1, $"this is not a replay (the header's \"format\" is not \"{FormatName}\")");
             int version = HeaderInt(h, "version", source);
-            if (version != FormatVersion)
-                throw new ReplayFormatException(source, 1, $"format version {version} is not supported (this build plays version {FormatVersion})");
+            if (version is < OldestVersion or > FormatVersion)
+                throw new ReplayFormatException(source, 1, $"format version {version} is not supported (this build plays versions {OldestVersion} to {FormatVersion})");
             var replay = new Replay { Level = HeaderInt(h, "level", source) };
             if (!h.TryGetProperty("seed", out var seed) || seed.ValueKind != JsonValueKind.Number || !seed.TryGetUInt64(out var s))
                 throw new ReplayFormatException(source, 1, "the header needs \"seed\", a whole number of 0 or more");
@@ -127,7 +167,31 @@ public sealed class Replay
             }
             frames = HeaderInt(h, "frames", source);
             if (frames < 0) throw new ReplayFormatException(source, 1, "the header's \"frames\" is negative");
+            if (frames > MaxFrames) throw new ReplayFormatException(source, 1, $"the header's \"frames\" ({frames}) is more than the {MaxFrames} a replay may hold");
+            if (version >= 2) ReadVersion2(h, replay, source, frames);
             return replay;
+        }
+    }
+
+    private static void ReadVersion2(JsonElement h, Replay replay, string source, int frames)
+    {
+        if (h.TryGetProperty("language", out var language))
+        {
+            if (language.ValueKind != JsonValueKind.String || language.GetString() is not { Length: > 0 and <= 35 } code)
+                throw new ReplayFormatException(source, 1, "the header's \"language\" must be a language code such as \"en\"");
+            replay.Language = code;
+        }
+        if (!h.TryGetProperty("remote", out var remote)) return;
+        if (remote.ValueKind != JsonValueKind.Object
+            || !remote.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out int at) || at < 0 || at > frames
+            || !remote.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            throw new ReplayFormatException(source, 1, "the header's \"remote\" must be {\"frame\": a frame of the replay, \"values\": {key: text}}");
+        replay.RemoteFrame = at;
+        foreach (var value in values.EnumerateObject())
+        {
+            if (value.Value.ValueKind != JsonValueKind.String)
+                throw new ReplayFormatException(source, 1, $"the remote value \"{value.Name}\" is not text");
+            replay.RemoteValues[value.Name] = value.Value.GetString()!;
         }
     }
 
@@ -138,12 +202,14 @@ public sealed class Replay
         return i;
     }
 
-    private static void ReadRun(string line, string source, int lineNumber, List<ActionFrame> into, uint knownActions)
+    private static void ReadRun(string line, string source, int lineNumber, List<ActionFrame> into, uint knownActions, int declaredFrames)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 5) throw new ReplayFormatException(source, lineNumber, $"expected 5 fields \"count actions down x y\", found {parts.Length}");
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count <= 0)
             throw new ReplayFormatException(source, lineNumber, $"the run length \"{parts[0]}\" is not a whole number above 0");
+        if (count > declaredFrames - into.Count)
+            throw new ReplayFormatException(source, lineNumber, $"the runs hold more frames than the header's {declaredFrames}");
         if (!uint.TryParse(parts[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint actions))
             throw new ReplayFormatException(source, lineNumber, $"the actions \"{parts[1]}\" are not hexadecimal bits");
         if ((actions & ~knownActions) != 0)

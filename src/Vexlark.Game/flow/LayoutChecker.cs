@@ -13,14 +13,15 @@ public static class LayoutChecker
         {
             var dir = Path.Combine(runtime.ContentRoot, folder);
             if (!Directory.Exists(dir)) continue;
-            foreach (var file in Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal))
+            // Folders and other entries with a layout's name are checked too: reading them says what they are.
+            foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.json").Order(StringComparer.Ordinal))
                 problems.AddRange(loader.Check(folder + "/" + Path.GetFileName(file)));
         }
         int count = MapSO.CountLayouts(runtime.ContentRoot);
         var layoutDir = Path.Combine(runtime.ContentRoot, MapSO.Folder);
         if (Directory.Exists(layoutDir))
         {
-            foreach (var file in Directory.EnumerateFiles(layoutDir, "*.json"))
+            foreach (var file in Directory.EnumerateFileSystemEntries(layoutDir, "*.json"))
             {
                 var stem = Path.GetFileNameWithoutExtension(file);
                 if (!int.TryParse(stem, out var n) || n < 1 || n > count)

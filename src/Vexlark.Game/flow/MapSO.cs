@@ -25,7 +25,9 @@ public sealed class MapSO
     {
         var dir = Path.Combine(contentRoot, Folder);
         int n = 0;
-        while (File.Exists(Path.Combine(dir, (n + 1).ToString(CultureInfo.InvariantCulture) + ".json"))) n++;
+        // Anything at a layout's name counts, a folder too: a layout that cannot be read is reported when it is
+        // checked or played, instead of silently ending the list there.
+        while (Path.Exists(Path.Combine(dir, (n + 1).ToString(CultureInfo.InvariantCulture) + ".json"))) n++;
         return n;
     }
 

@@ -70,15 +70,19 @@ public sealed class ConfigLoader : Component
         {
             PimConfig.OnLoadFail();
             log.Info("Fetch encountered an error.");
-            if (fetchTask.Exception?.GetBaseException() is { } reason) log.Warning(reason.Message);
+            // The service's own exception says what failed and where; the ones inside it lack the address.
+            if (fetchTask.Exception?.InnerException is { } reason)
+            {
+                var address = remoteConfig?.Address ?? "";
+                log.Warning(address.Length == 0 || reason.Message.Contains(address, StringComparison.Ordinal) ? reason.Message : $"{reason.Message} (from {address})");
+            }
         }
-        else if (fetchTask.IsCompleted)
-        {
-            log.Info("Fetch completed successfully!");
-        }
-
         var service = remoteConfig;
         var info = service?.Info ?? ConfigInfo.None;
+        string from = service?.Address is { Length: > 0 } where ? $" (from {where})" : "";
+        // A fetch can end without a fault and still have failed (a throttled server): only a success says so.
+        if (!fetchTask.IsCanceled && !fetchTask.IsFaulted && info.LastFetchStatus == LastFetchStatus.Success)
+            log.Info("Fetch completed successfully!" + from);
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
@@ -93,10 +97,10 @@ public sealed class ConfigLoader : Component
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
-                        log.Info("Fetch throttled until " + info.ThrottledEndTime);
+                        log.Info("Fetch throttled until " + info.ThrottledEndTime + from);
                         break;
                     case FetchFailureReason.Error:
-                        log.Info("Fetch failed for unknown reason");
+                        log.Info("Fetch failed for unknown reason" + from);
                         break;
                 }
                 break;

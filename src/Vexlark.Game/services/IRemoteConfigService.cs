@@ -22,4 +22,7 @@ public interface IRemoteConfigService
     ConfigValue GetValue(string key);
 
     IEnumerable<string> Keys { get; }
+
+    /// <summary>Where the values are fetched from, for messages ("" when the service has no address).</summary>
+    string Address => "";
 }

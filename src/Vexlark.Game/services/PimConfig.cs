@@ -41,13 +41,13 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
 
     public void FetchRemoteConfig()
     {
-        FetchInt(ref StartCoins, "StartCoins");
-        FetchInt(ref InterstitialInterval, "InterstitialInterval");
-        FetchInt(ref LevelUnlockInterstitial, "LevelUnlockInterstitial");
-        FetchInt(ref NumOfPassedLevelPerLevelListShow, "NumOfPassedLevelPerLevelListShow");
-        FetchInt(ref CoinsPerRePassedLevel, "CoinsPerRePassedLevel");
-        FetchInt(ref CoinPerBox, "CoinPerBox");
-        FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel");
+        FetchInt(ref StartCoins, "StartCoins", 0, 1_000_000);
+        FetchInt(ref InterstitialInterval, "InterstitialInterval", 0, 86_400);
+        FetchInt(ref LevelUnlockInterstitial, "LevelUnlockInterstitial", 0, 100_000);
+        FetchInt(ref NumOfPassedLevelPerLevelListShow, "NumOfPassedLevelPerLevelListShow", 1, 100_000);
+        FetchInt(ref CoinsPerRePassedLevel, "CoinsPerRePassedLevel", 0, 10_000);
+        FetchInt(ref CoinPerBox, "CoinPerBox", 0, 10_000);
+        FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel", 0, 1_000_000);
         FetchString(ref Levels, "Levels");
         OnLoadSucceed();
         LibraryHost.Log?.Info("gg Fetched Remote Config ==================================== OK");
@@ -60,6 +60,23 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
 
     // Whole numbers outside 32 bits are refused rather than wrapped: a wrapped price or interval is silently wrong.
     public void FetchInt(ref int param, string key) => Read(ref param, key, static v => checked((int)v.LongValue));
+
+    /// <summary>
+    /// A whole number that must lie in [<paramref name="min"/>, <paramref name="max"/>]: one outside (a negative
+    /// price, a payout that would overflow) keeps the value in force, with one warning naming key and value.
+    /// </summary>
+    public void FetchInt(ref int param, string key, int min, int max)
+    {
+        int candidate = param;
+        FetchInt(ref candidate, key);
+        if (candidate == param) return;
+        if (candidate < min || candidate > max)
+        {
+            LibraryHost.Log?.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
+            return;
+        }
+        param = candidate;
+    }
 
     public void FetchFloat(ref float param, string key) => Read(ref param, key, static v => ToFloat(v.DoubleValue));
 

@@ -21,7 +21,22 @@ public static class TricksComponents
         registry.Register<RolverMove75>();
         registry.Register<RolverRotate>();
         registry.Register<SpriteDragAndDrop>();
+        // Riding carriers
         registry.Register<RideArea>();
+        // Sensors and triggered actions
+        registry.Register<ActiveObject>();
+        registry.Register<HoldCallFunc>();
+        registry.Register<SensorCallFunc>();
+        registry.Register<SensorObjectActive>();
+        registry.Register<SensorObjectDisable>();
+        registry.Register<SensorObjectFall>();
+        registry.Register<SensorObjectIdle>();
+        registry.Register<SensorOutsideCallFunc>();
+        registry.Register<SensorPlayerBig>();
+        registry.Register<SensorPlayerIdle>();
+        registry.Register<SensorPlayerJump>();
+        registry.Register<SensorPositionChangeCallFunc>();
+        registry.Register<SensorTriggerEnterCallFunc>();
         // Physical tricks
         registry.Register<TrapSpin>();
         // Hazards, counters and the sun

@@ -46,6 +46,21 @@ public sealed class HttpRemoteConfigTests : IDisposable
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/config.json")]
+    [InlineData("http://[::1")]
+    public async Task ARedirectAwayFromTheWebFaultsTheFetchNamingTheAddress(string location)
+    {
+        _server.Status = 302;
+        _server.ExtraHeaders = "Location: " + location + "\r\n";
+        using var remote = Client();
+        var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => remote.FetchAsync(TimeSpan.Zero));
+        Assert.Contains(_server.Address.AbsoluteUri, e.Message);
+        Assert.Contains("redirect", e.Message);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
+    }
+
     [Fact]
     public async Task ASlowServerTimesOut()
     {

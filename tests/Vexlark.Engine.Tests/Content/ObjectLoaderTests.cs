@@ -171,6 +171,13 @@ public class ObjectLoaderTests : IDisposable
     [InlineData("{ \"name\": \"Map\", ", "is not valid JSON at line 1")]
     [InlineData("[1, 2]", "the file must hold one object")]
     [InlineData("{ \"name\": \"Map\", \"pos\": [1] }", "field 'pos': a vector is [x, y] or [x, y, z]")]
+    [InlineData("{ \"name\": \"Map\", \"components\": { \"Walker\": { \"OnDie\": [ { \"target\": \".\", \"component\": 5, \"method\": \"Ping\" } ] } } }", "object 'Map', field 'Walker.OnDie': call 1: \"component\" must be a name, found 5")]
+    [InlineData("{ \"name\": \"Map\", \"components\": { \"Walker\": { \"OnDie\": [ { \"target\": \".\", \"component\": \"Walker\", \"method\": [] } ] } } }", "field 'Walker.OnDie': call 1: \"method\" must be a name")]
+    [InlineData("{ \"name\": \"Map\", \"pos\": [1e999, 0] }", "field 'pos': 1e999 is beyond the range")]
+    [InlineData("{ \"name\": \"Map\", \"pos\": [0, 3.5e38] }", "field 'pos': 3.5e38 is beyond the range")]
+    [InlineData("{ \"name\": \"Map\", \"scale\": -1e39 }", "field 'scale': -1e39 is beyond the range")]
+    [InlineData("{ \"name\": \"Map\", \"components\": { \"Walker\": { \"Speed\": 1e999 } } }", "field 'Walker.Speed': 1e999 is beyond the range")]
+    [InlineData("{ \"name\": \"Map\", \"components\": { \"Walker\": { \"Steps\": [1, 1e40] } } }", "field 'Walker.Steps': item 2: 1e40 is beyond the range")]
     public void BrokenFilesAreRefusedWithAMessage(string text, string expected)
     {
         Write("broken.json", text);
@@ -183,5 +190,14 @@ public class ObjectLoaderTests : IDisposable
     {
         var problems = _loader.Check("../outside.json");
         Assert.Contains("leaves the content folder", Assert.Single(problems).Message);
+    }
+
+    [Fact]
+    public void AFolderWhereAFileShouldBeIsAProblemThatSaysSo()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "map.json"));
+        var problem = Assert.Single(_loader.Check("map.json"));
+        Assert.Contains("is a folder, not a regular file", problem.Message);
+        Assert.Equal("map.json", problem.File);
     }
 }

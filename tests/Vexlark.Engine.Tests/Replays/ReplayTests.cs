@@ -96,7 +96,12 @@ public class ReplayTests
     [InlineData("", 1, "the header line is missing")]
     [InlineData("hello\n2 0 0 0 0", 1, "the header is not a JSON object")]
     [InlineData("""{"format":"other","version":1}""", 1, "this is not a replay")]
-    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0}""", 1, "format version 2 is not supported")]
+    [InlineData("""{"format":"vexlark-replay","version":3,"level":1,"seed":1,"frames":0}""", 1, "format version 3 is not supported")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"language":5}""", 1, "\"language\" must be a language code")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":1,"values":{}}}""", 1, "\"remote\" must be")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":0,"values":{"CoinPerBox":3}}}""", 1, "\"CoinPerBox\" is not text")]
+    [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":2147483647}""", 1, "more than the 2160000 a replay may hold")]
+    [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":10}""" + "\n2147483647 0 0 0 0", 2, "more frames than the header's 10")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"frames":0}""", 1, "needs \"seed\"")]
     [InlineData("""{"format":"vexlark-replay","version":1,"seed":1,"frames":0}""", 1, "needs \"level\"")]
     [InlineData(Header + "\n2 0 0 0", 2, "expected 5 fields")]
@@ -114,6 +119,48 @@ public class ReplayTests
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
         Assert.StartsWith("Replay 'levels/7.replay'", e.Message);
+    }
+
+    [Fact]
+    public void TheLanguageAndTheRemoteValuesOfARunRoundTripAndVersionOneStillReads()
+    {
+        var replay = new Replay { Level = 2, Language = "tr", RemoteFrame = 37 };
+        replay.RemoteValues["CoinPerBox"] = "3";
+        replay.RemoteValues["Levels"] = "{\"levels\":[]}";
+        for (int i = 0; i < 40; i++) replay.Frames.Add(new ActionFrame());
+
+        var back = Replay.Parse(replay.ToText(), "x", TestActions.Set);
+        var old = Replay.Parse(Header + "\n2 0 0 0 0", "y", TestActions.Set);
+
+        Assert.StartsWith("""{"format":"vexlark-replay","version":2,""", replay.ToText());
+        Assert.Equal("tr", back.Language);
+        Assert.Equal(37, back.RemoteFrame);
+        Assert.Equal(replay.RemoteValues, back.RemoteValues);
+        Assert.Null(old.Language);
+        Assert.Empty(old.RemoteValues);
+        Assert.Equal(2, old.Frames.Count);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "a character device")]
+    [InlineData("huge", "larger than")]
+    public void AReplayFileIsReadWithinItsLimits(string path, string said)
+    {
+        var huge = Path.Combine(Path.GetTempPath(), "vexlark-huge-" + Guid.NewGuid().ToString("N") + ".replay");
+        if (path == "huge")
+        {
+            using (var file = File.Create(huge)) file.SetLength(Replay.MaxFileBytes + 1);
+            path = huge;
+        }
+        try
+        {
+            var e = Assert.Throws<ReplayFormatException>(() => Replay.Load(path, TestActions.Set));
+            Assert.Contains(said, e.Message);
+        }
+        finally
+        {
+            File.Delete(huge);
+        }
     }
 
     [Fact]

@@ -37,4 +37,29 @@ public class CatalogueTests
     {
         Assert.ThrowsAny<FormatException>(() => LevelIdList.Parse(text));
     }
+
+    [Fact]
+    public void ALayoutThatIsAFolderStaysInTheCatalogueAndTheCheckerNamesIt()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "vexlark-folder-layout-" + Guid.NewGuid().ToString("N"));
+        var layouts = Directory.CreateDirectory(Path.Combine(root, "layouts")).FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(layouts, "1.json"), "{ \"name\": \"Map1\" }");
+            Directory.CreateDirectory(Path.Combine(layouts, "2.json"));
+            File.WriteAllText(Path.Combine(layouts, "3.json"), "{ \"name\": \"Map3\" }");
+            using var host = new Vexlark.Engine.Hosting.HeadlessHost(contentRoot: root);
+
+            var problems = LayoutChecker.CheckAll(host.Runtime);
+
+            Assert.Equal(3, MapSO.CountLayouts(root));
+            var problem = Assert.Single(problems);
+            Assert.Equal("layouts/2.json", problem.File);
+            Assert.Contains("is a folder", problem.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -11,6 +11,8 @@ public sealed class FakeRemoteConfig : IRemoteConfigService
 
     public IEnumerable<string> Keys => Values.Keys;
 
+    public string Address { get; set; } = "";
+
     public Task FetchAsync(TimeSpan cacheExpiration) => FetchResult;
 
     public Task<bool> ActivateAsync()

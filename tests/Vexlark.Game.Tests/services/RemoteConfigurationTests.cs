@@ -113,6 +113,40 @@ public sealed class RemoteConfigurationTests : ServiceFixture
         Assert.Equal("Fetch remote config failed. Do all fields exist online?", Errors.Last());
     }
 
+    [Theory]
+    [InlineData("CoinPerBox", "-2147483648", 1)]
+    [InlineData("CoinPerBox", "10001", 1)]
+    [InlineData("CoinPerBox", "3", 3)]
+    [InlineData("InterstitialInterval", "-1", 15)]
+    [InlineData("NumOfPassedLevelPerLevelListShow", "0", 6)]
+    [InlineData("StartCoins", "2147483647", 0)]
+    public void RemoteWholeNumbersOutsideTheirRangeKeepTheValueInForceWithOneWarning(string key, string remote, int expected)
+    {
+        _remote.Values[key] = remote;
+        var config = new PimConfig();
+        config.MarkLoaded();
+
+        StartLoader();
+
+        var field = typeof(PimConfig).GetField(key)!;
+        Assert.Equal(expected, (int)field.GetValue(config)!);
+        var warnings = Lines.Where(l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Warning).Select(l => l.Message).ToList();
+        if (expected.ToString(System.Globalization.CultureInfo.InvariantCulture) == remote) Assert.Empty(warnings);
+        else Assert.Contains(remote, Assert.Single(warnings, w => w.Contains(key)));
+    }
+
+    [Fact]
+    public void AThrottledFetchIsNotReportedAsASuccessAndNamesTheAddress()
+    {
+        _remote.Address = "http://127.0.0.1:9/config.json";
+        _remote.Info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Throttled, new DateTime(2026, 3, 10, 13, 0, 0), DateTime.MinValue);
+
+        StartLoader();
+
+        Assert.DoesNotContain(Messages, m => m.StartsWith("Fetch completed successfully!", StringComparison.Ordinal));
+        Assert.Single(Messages, m => m.StartsWith("Fetch throttled until", StringComparison.Ordinal) && m.Contains(_remote.Address));
+    }
+
     [Fact]
     public void AFaultedFetchFailsWithItsReason()
     {
