@@ -6,7 +6,6 @@ using Vexlark.Game.Tricks;
 
 namespace Vexlark.Game.Tests.Tricks;
 
-[Collection(StaticsCollection.Name)]
 public sealed class CarrierTests : TrickWorld
 {
     private static readonly Vector2 Top = new(0f, 2f);

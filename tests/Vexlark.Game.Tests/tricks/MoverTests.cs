@@ -10,7 +10,6 @@ using Vexlark.Game.Tricks;
 
 namespace Vexlark.Game.Tests.Tricks;
 
-[Collection(StaticsCollection.Name)]
 public sealed class MoverTests : TrickWorld
 {
     private GameObject Empty(string name, float x = 0f, float y = 0f)
