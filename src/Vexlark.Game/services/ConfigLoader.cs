@@ -11,14 +11,13 @@ public sealed class ConfigLoader : Component
 {
     public PimConfig? config;
 
-    public IRemoteConfigService? remoteConfig => OutsideServices.RemoteConfig;
+    public IRemoteConfigService? remoteConfig => Runtime.GetOrAddSystem<GameSession>().Services.RemoteConfig;
 
     /// <summary>The fetch started when this loader woke (for tests and diagnostics).</summary>
     public Task? FetchTask { get; private set; }
 
     protected override void Awake()
     {
-        LibraryHost.AttachIfNone(Runtime);
         config ??= DataObjectLoader.EnsureLoaded<PimConfig>(Runtime);
         LoadRemoteConfig(null);
     }

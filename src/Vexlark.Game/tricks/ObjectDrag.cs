@@ -28,7 +28,7 @@ public sealed class ObjectDrag : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         if (WorldTouch.IsHeldElsewhere(Runtime))
         {
             Let();

@@ -42,7 +42,7 @@ public sealed class SpriteDragAndDrop : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var camera = Runtime.MainCamera;
         if (camera is null) return;
         var pointer = input.PointerPosition;

@@ -21,7 +21,12 @@ public sealed class VolumeButton : Component
     /// <summary>How many steps the master volume (0 to 1) is read in when the device's stream is not used.</summary>
     public const int MasterSteps = 15;
 
-    public static VolumeButton? s_instance;
+    /// <summary>The watcher that started last in the running session.</summary>
+    public static VolumeButton? s_instance
+    {
+        get => GameSession.Current?.FindState<Latest>()?.Value;
+        set => GameSession.Require().State<Latest>().Value = value;
+    }
 
     public bool m_bGetVolumeFromPhone = true;
 
@@ -60,8 +65,9 @@ public sealed class VolumeButton : Component
 
     protected override void Start()
     {
-        if (s_instance is { } previous && previous != this && !previous.IsDestroyed) previous.StopWatching();
-        s_instance = this;
+        var latest = Runtime.GetOrAddSystem<GameSession>().State<Latest>();
+        if (latest.Value is { } previous && previous != this && !previous.IsDestroyed) previous.StopWatching();
+        latest.Value = this;
         _started = true;
         PowerOn();
     }
@@ -77,7 +83,7 @@ public sealed class VolumeButton : Component
     protected override void OnDestroy()
     {
         GiveVolumeBack();
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (Runtime.GetSystem<GameSession>()?.FindState<Latest>() is { } latest && ReferenceEquals(latest.Value, this)) latest.Value = null;
     }
 
     /// <summary>Starts (or restarts) watching with the volume as it is now as the baseline, parked off the ends.</summary>
@@ -266,5 +272,10 @@ public sealed class VolumeButton : Component
         Runtime.Log.Error($"VolumeButton on '{GameObject.Path}': the device's audio service failed ({e.Message}); the game's master volume is used instead.");
         _service = null;
         _serviceLost = true;
+    }
+
+    private sealed class Latest
+    {
+        public VolumeButton? Value;
     }
 }

@@ -5,7 +5,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
 
-[Collection(StaticsCollection.Name)]
 public sealed class MenuTests : MenuFixture
 {
     private PanelSelectLevel OpenLevelList()
@@ -72,7 +71,7 @@ public sealed class MenuTests : MenuFixture
     public void AFourOrFiveStarRatingFromAWinOrTheSettingsAsksForTheReview(bool fromWin, int stars, int requests)
     {
         var review = new CountingReview();
-        OutsideServices.Review = review;
+        GameSession.Require().Services.Review = review;
         OpenGame();
         var play = GameplayControl.instance!;
         if (fromWin) play.OpenRate(true);

@@ -3,14 +3,13 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class RemoteConfigurationTests : ServiceFixture
 {
     private readonly FakeRemoteConfig _remote = new();
 
     public RemoteConfigurationTests()
     {
-        OutsideServices.RemoteConfig = _remote;
+        GameSession.Require().Services.RemoteConfig = _remote;
         _remote.Info = FakeRemoteConfig.Succeeded;
     }
 
@@ -188,7 +187,7 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     [Fact]
     public void WithNoServiceTheFetchFailsAndTheGameGoesOn()
     {
-        OutsideServices.RemoteConfig = null;
+        GameSession.Require().Services.RemoteConfig = null;
         StartLoader();
         Host.Step();
         Assert.Equal(LoadState.Fail, PimConfig.State);

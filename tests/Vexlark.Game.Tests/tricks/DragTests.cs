@@ -6,7 +6,6 @@ using Vexlark.Engine.Physics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>Dragging scenery with the finger: by layer, by grip, and the drag relay of a widget.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class DragTests : TouchWorld
 {
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -94,7 +93,7 @@ public sealed class DragTests : TouchWorld
 
         Pointer.ExtraTouches.Add(new Touch { FingerId = 1, Position = new Vector2(100f, 100f), Phase = TouchPhase.Stationary, TapCount = 1 });
         Hold(new Vector2(2f, 0f));
-        Assert.Equal(2, GameInput.Of(Runtime).TouchCount);
+        Assert.Equal(2, Runtime.GetOrAddSystem<GameInput>().TouchCount);
         Assert.Equal(new Vector2(1f, 0f), Flat(crate.Transform.Position));
 
         Pointer.ExtraTouches.Clear();

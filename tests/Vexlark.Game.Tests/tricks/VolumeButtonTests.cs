@@ -5,7 +5,6 @@ using Vexlark.Engine.Diagnostics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>The volume keys as level input: parking, one step per frame of change, and the player's volume given back.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class VolumeButtonTests : GameFixture
 {
     private static readonly Vector3 Step = new(0f, 0.5f, 0f);
