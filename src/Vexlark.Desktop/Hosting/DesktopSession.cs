@@ -93,18 +93,19 @@ public sealed class DesktopSession : IDisposable
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
         var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
+        var outside = runtime.GetOrAddSystem<Game.Foundation.GameSession>().Services;
         if (replay is not null)
         {
             if (options.RemoteConfigUrl is not null) log.Warning($"--remote-config {options.RemoteConfigUrl} is not used: a replay plays with the remote values it recorded.");
-            OutsideServices.RemoteConfig = runtime.AddSystem(new ReplayRemoteConfig(replay));
+            outside.RemoteConfig = runtime.AddSystem(new ReplayRemoteConfig(replay));
         }
         if (recorder is not null)
         {
             recorder.Replay.Language = InterfaceLanguage(store, systemLanguage);
-            var inForce = OutsideServices.RemoteConfig;
+            var inForce = outside.RemoteConfig;
             if (inForce is not null)
             {
-                OutsideServices.RemoteConfig = new RecordedRemoteConfig(inForce, values =>
+                outside.RemoteConfig = new RecordedRemoteConfig(inForce, values =>
                 {
                     recorder.Replay.RemoteValues.Clear();
                     foreach (var (key, value) in values) recorder.Replay.RemoteValues[key] = value;
