@@ -68,11 +68,22 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
-        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
+        // A window takes the player to the menu with a message; a headless run has no one to show it to.
+        if (options.Headless && options.LayoutFile is null && level is { } id && MapSO.CountLayouts(environment.ContentRoot) is var count && (id < 1 || id > count))
+        {
+            var where = options.ReplayFile is { } file ? $" (named by the replay '{file}')" : "";
+            throw new StartupException(count == 0
+                ? $"Level {id}{where} does not exist: no layouts are installed."
+                : $"Level {id}{where} does not exist: the levels are 1 to {count}.", ExitCodes.Usage, pointToHelp: false);
+        }
+
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory, out var folderLock);
+        // Even the platform's data folder points away from the player's in a run that keeps everything in memory.
+        var platformFolder = environment.InMemory ? Path.Combine(Path.GetTempPath(), "vexlark-headless") : environment.DataDirectory;
         // A replay plays in the language it was recorded in (English for files from before languages were
         // kept), whatever this machine's language is, so it gives one result everywhere.
         var systemLanguage = replay is not null ? replay.Language ?? DefaultReplayLanguage : SystemLanguage.Detect(Environment.GetEnvironmentVariable);
-        var platform = new DesktopPlatform(environment.DataDirectory, systemLanguage, log);
+        var platform = new DesktopPlatform(platformFolder, systemLanguage, log);
         var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = environment.ContentRoot,
@@ -92,7 +103,7 @@ public sealed class DesktopSession : IDisposable
         // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
         var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
         var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
-        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
+        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
         var outside = runtime.GetOrAddSystem<Game.Foundation.GameSession>().Services;
         if (replay is not null)
         {
@@ -117,7 +128,11 @@ public sealed class DesktopSession : IDisposable
         try
         {
             // With a layout file the replay's input plays on that file: the replay's level only names the level id.
-            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+            // A level started at once waits for the fetch a little longer than the fetch itself may take.
+            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile)
+            {
+                RemoteConfigWait = services.RemoteConfig.FetchTimeout + TimeSpan.FromSeconds(1),
+            });
         }
         catch (ObjectFileException e)
         {

@@ -43,6 +43,9 @@ public static class GameBoot
         if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
+            // The loader's wait gives the fetch time to land; a start that skips the loader waits for it here.
+            if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
+                runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
             StartLevel(options.Level ?? Const.FirstLevelID);
         }
         else runtime.Screens.Load(LoaderScreen.Name);
