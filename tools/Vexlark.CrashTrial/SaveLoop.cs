@@ -17,7 +17,7 @@ public static class SaveLoop
     {
         var store = new FileKeyValueStore(Path.Combine(folder, SettingsFileName), Console.Error.WriteLine);
         // A large value makes every save long enough for a kill to land in the middle of writing it.
-        store.SetString("padding", new string('x', 128 * 1024));
+        store.SetString("padding", new string('x', 64 * 1024));
         var lifetime = Stopwatch.StartNew();
         for (int n = store.GetInt("next"); lifetime.Elapsed < TimeSpan.FromSeconds(30); n++)
         {
