@@ -25,9 +25,6 @@ public static class GameBoot
     /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
     public const int DragLayer = 11;
 
-    /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
-    public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
-
     /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
     public static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
@@ -41,14 +38,17 @@ public static class GameBoot
             status.LayoutFile = file;
         }
         runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
+        runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
 
         if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
+            // The loader's wait gives the fetch time to land; a start that skips the loader waits for it here.
+            if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
+                runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
             StartLevel(options.Level ?? Const.FirstLevelID);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
+        else runtime.Screens.Load(LoaderScreen.Name);
         return status;
     }
 
@@ -62,11 +62,9 @@ public static class GameBoot
         if (runtime.Layers.NameToLayer("Drag") < 0) runtime.Layers.Define(DragLayer, "Drag");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
-        GamePref.Store = runtime.Store;
-        LibraryHost.Attach(runtime);
 
         if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
-        GameInput.Of(runtime).LoadBindings();
+        runtime.GetOrAddSystem<GameInput>().LoadBindings();
         if (runtime.GetSystem<Physics2D>() is null)
         {
             // A blinking (ghost) player passes through traps and enemies but still stands on the ground.
@@ -83,10 +81,11 @@ public static class GameBoot
         var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
 
         // What the services read from the game's own controllers.
-        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
-        GameHooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
-        GameHooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
-        GameHooks.Locales = new LocaleSelector(localization);
+        var hooks = runtime.GetOrAddSystem<GameSession>().Hooks;
+        hooks.UsingSkin = static () => CharacterItem.UsingSkin;
+        hooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
+        hooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
+        hooks.Locales = new LocaleSelector(localization);
     }
 
     /// <summary>Opens level <paramref name="level"/> from the game screen, as the level list does.</summary>

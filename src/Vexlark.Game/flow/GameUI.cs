@@ -18,7 +18,7 @@ public sealed class GameUI : Component
 {
     private static readonly WaitForSeconds s_bannerDelay = new(0.5f);
 
-    public static GameUI? instance;
+    public static GameUI? instance => SingleInstance.Of<GameUI>();
 
     public GameObject? PanelMainmenu;
     public GameObject? PanelIngame;
@@ -55,7 +55,7 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void Start() => StartCoroutine(StartPlayButton());
@@ -74,7 +74,7 @@ public sealed class GameUI : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     private IEnumerator StartPlayButton()

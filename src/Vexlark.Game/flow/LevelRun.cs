@@ -14,40 +14,23 @@ public static class LevelRun
 {
     /// <summary>
     /// Runs <paramref name="replay"/> to its last frame and returns where the run stood and the hash of the
-    /// simulation. The game keeps its controllers in statics, so the run tears its objects down afterwards
-    /// and leaves none behind for the next.
+    /// simulation. Everything the run made belongs to its own runtime and goes with it.
     /// </summary>
     /// <param name="contentRoot">the content folder; by default the one found above the working folder</param>
     /// <param name="layoutFile">a layout file played in place of the replay's level's own layout</param>
     public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null, string? layoutFile = null)
     {
-        ServiceStatics.ResetForTests();
         using var host = new HeadlessHost(replay.Seed, contentRoot, actions: GameActions.Set) { FrameTime = replay.FrameTime };
         var runtime = host.Runtime;
-        try
-        {
-            // The desktop's order: input, then the replay as its source, then the game.
-            runtime.AddSystem(new InputSystem());
-            ReplayPlayer.Start(runtime, replay);
-            var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level, LayoutFile: layoutFile));
-            host.RunFrames(replay.Frames.Count);
-            var hash = host.StateHash();
-            return (Snapshot(status), hash);
-        }
-        finally
-        {
-            TearDown(runtime);
-            ServiceStatics.ResetForTests();
-        }
+        // The desktop's order: input, then the replay as its source, then the game.
+        runtime.AddSystem(new InputSystem());
+        ReplayPlayer.Start(runtime, replay);
+        var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level, LayoutFile: layoutFile));
+        host.RunFrames(replay.Frames.Count);
+        var hash = host.StateHash();
+        return (Snapshot(status), hash);
     }
 
     private static GameStatus Snapshot(GameStatus s) =>
         new() { Level = s.Level, Layout = s.Layout, LayoutFile = s.LayoutFile, Outcome = s.Outcome, Deaths = s.Deaths, Coins = s.Coins };
-
-    /// <summary>Destroys every root so each controller hears OnDestroy and gives up its static instance.</summary>
-    private static void TearDown(Runtime runtime)
-    {
-        var roots = runtime.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null).ToList();
-        foreach (var root in roots) runtime.DestroyImmediate(root);
-    }
 }

@@ -16,7 +16,7 @@ public sealed class KeyboardControls : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var control = Control._instance;
         var play = GameplayControl.instance;
         if (control is null || play is null) return;

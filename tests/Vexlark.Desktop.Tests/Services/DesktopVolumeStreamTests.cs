@@ -112,6 +112,5 @@ public sealed class DesktopVolumeStreamTests : IDisposable
         _host.Runtime.Destroy(watcher.GameObject);
         _host.Step();
         Assert.Equal(15, stream.Step);
-        VolumeButton.s_instance = null;
     }
 }

@@ -6,7 +6,6 @@ using Vexlark.Game.Tests.Services;
 namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>The real game screen with the shipped layout 1, started as the shell's --level does.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class GameBootTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -14,9 +13,8 @@ public sealed class GameBootTests : IDisposable
 
     public GameBootTests()
     {
-        GameFixture.ResetStatics();
         _host = new HeadlessHost(store: new MemoryKeyValueStore(), actions: GameActions.Set);
-        OutsideServices.Analytics = new FakeAnalytics();
+        GameSession.Require().Services.Analytics = new FakeAnalytics();
         _status = GameBoot.Start(_host.Runtime, new GameStartOptions(Level: 1));
         _host.RunFrames(10);
     }
@@ -24,7 +22,6 @@ public sealed class GameBootTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameFixture.ResetStatics();
     }
 
     [Fact]

@@ -7,20 +7,18 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Mechanics;
 
-[Collection(StaticsCollection.Name)]
 public sealed class EnemyPrefabsTests
 {
     [Fact]
     public void TheGameScreenFillsTheSharedTemplatesAndNamesTheMissingOnesInOneWarning()
     {
-        GameFixture.ResetStatics();
         var warnings = new List<string>();
         var log = new Log();
         log.AddSink((level, m) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(m); });
         using var host = new HeadlessHost(store: new MemoryKeyValueStore(), log: log);
         try
         {
-            OutsideServices.Analytics = new FakeAnalytics();
+            GameSession.Require().Services.Analytics = new FakeAnalytics();
             GameBoot.Start(host.Runtime, new GameStartOptions(Level: 1));
             host.RunFrames(2);
             var prefabs = EnemyPrefabs.instance!;
@@ -39,7 +37,6 @@ public sealed class EnemyPrefabsTests
         }
         finally
         {
-            GameFixture.ResetStatics();
         }
     }
 }

@@ -6,7 +6,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Player;
 
-[Collection(StaticsCollection.Name)]
 public sealed class InputAndCameraTests : PlayerWorld
 {
     [Fact]

@@ -5,7 +5,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
 
-[Collection(StaticsCollection.Name)]
 public sealed class MenuTests : MenuFixture
 {
     private PanelSelectLevel OpenLevelList()
@@ -72,7 +71,7 @@ public sealed class MenuTests : MenuFixture
     public void AFourOrFiveStarRatingFromAWinOrTheSettingsAsksForTheReview(bool fromWin, int stars, int requests)
     {
         var review = new CountingReview();
-        OutsideServices.Review = review;
+        GameSession.Require().Services.Review = review;
         OpenGame();
         var play = GameplayControl.instance!;
         if (fromWin) play.OpenRate(true);
@@ -94,6 +93,33 @@ public sealed class MenuTests : MenuFixture
         }
 
         public Task LaunchReviewFlowAsync(PlayReviewInfo info) => Task.CompletedTask;
+    }
+
+    [Fact]
+    public void TheShippedPacingShowsNoInterstitialBeforeLevelFiveAndAtMostOneEveryTwoMinutes()
+    {
+        OpenGame();
+        Ads.InterstitialReady = true;
+        var max = PimMax.instance!;
+        var play = GameplayControl.instance!;
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        for (int start = 1; start <= 4; start++)
+        {
+            play.PlayLevel(1);
+            max.ShowInterstitial(null, "loselevel");
+        }
+        Assert.Equal(0, Ads.InterstitialShows);
+
+        play.PlayLevel(1);
+        max.ShowInterstitial(() => { }, "loselevel");
+        Assert.Equal(1, Ads.InterstitialShows);
+        Ads.Interstitial.RaiseHidden("unit", FakeAdNetwork.Info);
+        Clock.Advance(TimeSpan.FromSeconds(119));
+        max.ShowInterstitial(null, "winlevel");
+        Assert.Equal(1, Ads.InterstitialShows);
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        max.ShowInterstitial(null, "winlevel");
+        Assert.Equal(2, Ads.InterstitialShows);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Vexlark.Engine.Diagnostics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>The volume keys as level input: parking, one step per frame of change, and the player's volume given back.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class VolumeButtonTests : GameFixture
 {
     private static readonly Vector3 Step = new(0f, 0.5f, 0f);
@@ -67,6 +66,26 @@ public sealed class VolumeButtonTests : GameFixture
         Press(+1);
         Assert.Equal(Step, bridge.Transform.Position);
         Assert.Equal(13, _device.Volume);
+    }
+
+    [Fact]
+    public void WhileThePauseScreenIsUpTheKeysAreThePlayersAndNothingMoves()
+    {
+        _device.Volume = 15;
+        var (_, bridge) = Layout();
+        Runtime.Time.TimeScale = 0f;
+        Host.Step();
+        Assert.Equal(15, _device.Volume);
+        Press(-1);
+        Press(-1);
+        Assert.Equal(13, _device.Volume);
+        Assert.Equal(Vector3.Zero, bridge.Transform.Position);
+
+        Runtime.Time.TimeScale = 1f;
+        Host.Step();
+        Assert.Equal(13, _device.Volume); // parked again from where the player left it
+        Press(+1);
+        Assert.Equal(Step, bridge.Transform.Position);
     }
 
     [Fact]
