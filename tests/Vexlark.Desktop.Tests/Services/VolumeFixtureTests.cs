@@ -31,9 +31,12 @@ public sealed class VolumeFixtureTests
         runtime.Tick(HeadlessRunner.FrameSeconds);
         runtime.Tick(HeadlessRunner.FrameSeconds);
         Assert.Equal(14, stream.Step); // parked one below the top, so + still registers
+        for (int i = 0; i < 200; i++) runtime.Tick(HeadlessRunner.FrameSeconds);
+        Assert.Equal(GameStatus.OutcomeNone, session.Status.Outcome);
+        Assert.Equal(14, stream.Step); // five presses, each put straight back
         while (!session.ReplayFinished) runtime.Tick(HeadlessRunner.FrameSeconds);
         Assert.Equal(GameStatus.OutcomeWin, session.Status.Outcome);
-        Assert.Equal(14, stream.Step); // five presses, each put straight back
+        Assert.Equal(15, stream.Step); // the level is over: the keys are the player's again
 
         GameplayControl.instance!.BtnHome();
         runtime.Tick(HeadlessRunner.FrameSeconds);
