@@ -53,9 +53,8 @@ public static class LevelFrameBenchmark
 
     private static HeadlessHost Start(int layout)
     {
-        var host = new HeadlessHost(actions: GameActions.Set);
-        GameBoot.Start(host.Runtime, new GameStartOptions(layout));
-        return host;
+        var run = GameBoot.Launch(new GameLaunch { Runtime = HeadlessHost.Options(), Game = new GameStartOptions(layout) });
+        return new HeadlessHost(run.Runtime);
     }
 
     private static int Busiest(int count)

@@ -69,40 +69,44 @@ public sealed class DesktopSession : IDisposable
 
         var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
         var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            ContentRoot = environment.ContentRoot,
-            Log = log,
-            Store = store,
-            Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
-            Render = render,
-            Audio = audio,
-            Input = liveInput,
-            Platform = platform,
-            Seed = replay?.Seed ?? 1,
-            Actions = GameActions.Set,
-        });
-        runtime.AddSystem(new InputSystem());
-        var fonts = FontList.Load(environment.ContentRoot, log);
-        if (fonts.Count > 0) render.SetFonts(fonts);
-        // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
-        var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
-        var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
-        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
-        GameStatus status;
+        ReplayRecorder? recorder = null;
+        DesktopServices? services = null;
+        GameRun run;
         try
         {
-            // With a layout file the replay's input plays on that file: the replay's level only names the level id.
-            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile));
+            run = GameBoot.Launch(new GameLaunch
+            {
+                Runtime = new RuntimeOptions
+                {
+                    ContentRoot = environment.ContentRoot,
+                    Log = log,
+                    Store = store,
+                    Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
+                    Render = render,
+                    Audio = audio,
+                    Input = liveInput,
+                    Platform = platform,
+                },
+                // With a layout file the replay's input plays on that file: the replay's level only names the level id.
+                Game = new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile),
+                // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
+                Replay = replay,
+                BeforeGame = runtime =>
+                {
+                    var fonts = FontList.Load(environment.ContentRoot, log);
+                    if (fonts.Count > 0) render.SetFonts(fonts);
+                    if (options.RecordFile is not null) recorder = ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds);
+                    services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
+                },
+            });
         }
         catch (ObjectFileException e)
         {
-            services.Dispose();
-            runtime.Dispose();
+            services?.Dispose();
             folderLock?.Dispose();
             throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
         }
-        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services, _folderLock = folderLock };
+        return new DesktopSession(options, run.Runtime, run.Status, platform, recorder, run.Player) { _services = services, _folderLock = folderLock };
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>

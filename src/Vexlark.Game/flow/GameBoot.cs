@@ -3,6 +3,7 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Input;
+using Vexlark.Engine.Replays;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Rendering;
@@ -25,8 +26,33 @@ public static class GameBoot
     /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
     public const int DragLayer = 11;
 
-    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
-    public static GameStatus Start(Runtime runtime, GameStartOptions options)
+    /// <summary>
+    /// The one start of a game session: the runtime with the game's actions, the device input, the replay
+    /// as its source, the shell's own pieces, then the game's classes, systems and first screen.
+    /// </summary>
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; the runtime is disposed.</exception>
+    public static GameRun Launch(GameLaunch launch)
+    {
+        var options = launch.Runtime;
+        options.Actions = GameActions.Set;
+        if (launch.Replay is { } replay) options.Seed = replay.Seed;
+        var runtime = new Runtime(options);
+        try
+        {
+            runtime.GetOrAddSystem<InputSystem>();
+            var player = launch.Replay is { } r ? ReplayPlayer.Start(runtime, r) : null;
+            launch.BeforeGame?.Invoke(runtime);
+            var status = Start(runtime, launch.Game);
+            return new GameRun(runtime, status, player);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
