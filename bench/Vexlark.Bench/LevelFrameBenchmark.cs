@@ -28,7 +28,7 @@ public static class LevelFrameBenchmark
             if (frame % 90 < 2) actions |= 1 << (int)GameAction.Jump;
             s.Next = s.Next with { Actions = (uint)actions };
         };
-        GameInput.Of(host.Runtime).Source = script;
+        host.Runtime.GetOrAddSystem<GameInput>().Source = script;
         host.RunFrames(120);
         var result = FrameMeter.Measure(host.Step, warmup: 60, frames: 600);
         Console.WriteLine($"level-frame: layout {layout}, {host.Runtime.Objects.Count} objects");

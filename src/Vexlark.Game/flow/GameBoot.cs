@@ -86,7 +86,7 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
 
-        if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
+        runtime.GetOrAddSystem<InputSystem>();
         runtime.GetOrAddSystem<GameInput>().LoadBindings();
         if (runtime.GetSystem<Physics2D>() is null)
         {
@@ -95,13 +95,13 @@ public static class GameBoot
             settings.IgnoredLayerPairs.Add(new[] { "Ghost", "Hazard" });
             runtime.AddSystem(new Physics2D(settings));
         }
-        _ = runtime.CameraRig;
-        _ = runtime.Tweens;
-        _ = runtime.WorldRenderer;
-        SkeletonSystem.Of(runtime);
-        AudioSystem.Of(runtime);
-        if (runtime.GetSystem<UISystem>() is null) runtime.AddSystem(new UISystem());
-        var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
+        runtime.GetOrAddSystem<CameraRig>();
+        runtime.GetOrAddSystem<TweenSystem>();
+        runtime.GetOrAddSystem<WorldRenderer>();
+        runtime.GetOrAddSystem<SkeletonSystem>();
+        runtime.GetOrAddSystem<AudioSystem>();
+        runtime.GetOrAddSystem<UISystem>();
+        var localization = runtime.GetOrAddSystem<LocalizationSettings>();
 
         // What the services read from the game's own controllers.
         var hooks = runtime.GetOrAddSystem<GameSession>().Hooks;

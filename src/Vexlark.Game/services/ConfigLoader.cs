@@ -38,7 +38,7 @@ public sealed class ConfigLoader : Component
             fetch = Task.FromException(e);
         }
         FetchTask = fetch;
-        MainThreadQueue.For(Runtime).ContinueOnMainThread(fetch, task =>
+        Runtime.GetOrAddSystem<MainThreadQueue>().ContinueOnMainThread(fetch, task =>
         {
             if (this == null) return;
             FetchRemoteConfigCompleted(task);
