@@ -48,7 +48,7 @@ public static class Program
         }
         catch (StartupException e)
         {
-            return Fail(e.Message, e.ExitCode);
+            return Fail(e.Message, e.ExitCode, e.PointToHelp);
         }
     }
 
@@ -98,10 +98,10 @@ public static class Program
         s_quitSignalled = true;
     }
 
-    private static int Fail(string message, int exitCode)
+    private static int Fail(string message, int exitCode, bool pointToHelp = true)
     {
         Console.Error.WriteLine($"Vexlark: {message}");
-        if (exitCode == ExitCodes.Usage) Console.Error.WriteLine("Try 'Vexlark --help' for the options.");
+        if (exitCode == ExitCodes.Usage && pointToHelp) Console.Error.WriteLine("Try 'Vexlark --help' for the options.");
         return exitCode;
     }
 }

@@ -67,8 +67,19 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
-        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: options.Headless && options.DataDirectory is null, out var folderLock);
-        var platform = new DesktopPlatform(environment.DataDirectory, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
+        // A window takes the player to the menu with a message; a headless run has no one to show it to.
+        if (options.Headless && options.LayoutFile is null && level is { } id && MapSO.CountLayouts(environment.ContentRoot) is var count && (id < 1 || id > count))
+        {
+            var where = options.ReplayFile is { } file ? $" (named by the replay '{file}')" : "";
+            throw new StartupException(count == 0
+                ? $"Level {id}{where} does not exist: no layouts are installed."
+                : $"Level {id}{where} does not exist: the levels are 1 to {count}.", ExitCodes.Usage, pointToHelp: false);
+        }
+
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory, out var folderLock);
+        // Even the platform's data folder points away from the player's in a run that keeps everything in memory.
+        var platformFolder = environment.InMemory ? Path.Combine(Path.GetTempPath(), "vexlark-headless") : environment.DataDirectory;
+        var platform = new DesktopPlatform(platformFolder, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
         ReplayRecorder? recorder = null;
         DesktopServices? services = null;
         GameRun run;
@@ -91,12 +102,14 @@ public sealed class DesktopSession : IDisposable
                 Game = new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile),
                 // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
                 Replay = replay,
-                BeforeGame = runtime =>
+                BeforeGame = (runtime, game) =>
                 {
                     var fonts = FontList.Load(environment.ContentRoot, log);
                     if (fonts.Count > 0) render.SetFonts(fonts);
                     if (options.RecordFile is not null) recorder = ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds);
-                    services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString());
+                    services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
+                    // A level started at once waits for the fetch a little longer than the fetch itself may take.
+                    return game with { RemoteConfigWait = services.RemoteConfig.FetchTimeout + TimeSpan.FromSeconds(1) };
                 },
             });
         }

@@ -26,10 +26,11 @@ public sealed class DesktopServices : IDisposable
     public DesktopNotifications Notifications { get; }
 
     /// <param name="remoteConfigUrl">The address given on the command line (--remote-config URL); it replaces the setting.</param>
-    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null)
+    /// <param name="inMemory">Keep the analytics log and the reminder schedule in memory, away from the data folder.</param>
+    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null, bool inMemory = false)
     {
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var dataDir = runtime.Platform.DataDirectory;
+        string? dataDir = inMemory ? null : runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
             remoteConfigUrl ?? settings.RemoteConfigUrl,
@@ -46,7 +47,8 @@ public sealed class DesktopServices : IDisposable
         _ = FindNotificationServiceAsync(notifications, runtime);
 
         var services = runtime.GetOrAddSystem<GameSession>().Services;
-        services.RemoteConfig = remote;
+        // No address means remote configuration is off: the game says so once instead of failing a fetch.
+        services.RemoteConfig = remote.HasAddress ? remote : null;
         services.Ads = ads;
         services.AppOpenAds = ads;
         services.Analytics = analytics;

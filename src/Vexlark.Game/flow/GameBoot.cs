@@ -41,8 +41,8 @@ public static class GameBoot
         {
             runtime.GetOrAddSystem<InputSystem>();
             var player = launch.Replay is { } r ? ReplayPlayer.Start(runtime, r) : null;
-            launch.BeforeGame?.Invoke(runtime);
-            var status = Start(runtime, launch.Game);
+            var game = launch.BeforeGame?.Invoke(runtime, launch.Game) ?? launch.Game;
+            var status = Start(runtime, game);
             return new GameRun(runtime, status, player);
         }
         catch
@@ -69,6 +69,9 @@ public static class GameBoot
         if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
+            // The loader's wait gives the fetch time to land; a start that skips the loader waits for it here.
+            if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
+                runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
             StartLevel(options.Level ?? Const.FirstLevelID);
         }
         else runtime.Screens.Load(LoaderScreen.Name);

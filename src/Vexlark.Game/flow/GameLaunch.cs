@@ -17,6 +17,9 @@ public sealed class GameLaunch
     /// <summary>Fed as the input of every frame, from the first; the runtime takes its seed.</summary>
     public Replay? Replay { get; init; }
 
-    /// <summary>Runs on the new runtime after its input and before the game's first screen.</summary>
-    public Action<Runtime>? BeforeGame { get; init; }
+    /// <summary>
+    /// Runs on the new runtime after its input and before the game's first screen; gives how the game
+    /// starts (<see cref="Game"/>, adjusted to what the shell added if need be).
+    /// </summary>
+    public Func<Runtime, GameStartOptions, GameStartOptions>? BeforeGame { get; init; }
 }

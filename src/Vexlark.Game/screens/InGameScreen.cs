@@ -122,7 +122,8 @@ public static class InGameScreen
         popup.AddComponent(new LosePopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 20f), "failed") });
         UiKit.TextButton(popup.Transform, "BtnReplay", "LOSE_TRY_AGAIN", new Vector2(0f, -50f), () => GameplayControl.instance?.ReplayFromPopupLose(), width: 360f);
         var skip = UiKit.TextButton(popup.Transform, "BtnSkip", "LOSE_SKIP", new Vector2(60f, -165f), () => GameplayControl.instance?.SkipFromPopupLose(), width: 300f);
-        UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4);
+        // The video mark shows only while a rewarded video is ready to pay for the skip.
+        UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4).GameObject.AddComponent<CheckReward>();
         UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-200f, -165f), () => GameplayControl.instance?.BtnHome());
         return popup;
     }

@@ -20,7 +20,8 @@ public sealed class MainThreadQueue : RuntimeSystem
     }
 
     /// <summary>Runs <paramref name="continuation"/> on the main thread once <paramref name="task"/> has ended.</summary>
-    public void ContinueOnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task =>
+    /// <returns>A task that ends once the continuation is queued for the main thread.</returns>
+    public Task ContinueOnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task =>
         task.ContinueWith(t => Post(() => continuation((TTask)t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     protected override void FrameBegin() => RunPending();

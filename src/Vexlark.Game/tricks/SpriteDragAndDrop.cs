@@ -87,7 +87,9 @@ public sealed class SpriteDragAndDrop : Component
     {
         if (touchCount >= 2) return;
         Transform.Position = PointerWorld(camera, pointer) + _offsetToMouse;
-        if (_body is not null) _body.Velocity = Vector2.Zero;
+        if (_body is null) return;
+        _body.Velocity = Vector2.Zero;
+        _body.WakeUp(); // a body that slept where it lay must fall when let go
     }
 
     private void OnEndDrag()

@@ -7,7 +7,8 @@ namespace Vexlark.Game.Tricks;
 /// away from both ends; every frame in which the volume moved, the change is put straight back and the
 /// listeners hear whether it went up or down (once per frame, however large the change). The player's own
 /// volume is saved when watching begins and put back when it stops, when the watcher is switched off or
-/// removed, and when the next layout's watcher takes over.
+/// removed, and when the next layout's watcher takes over. While the game is paused the keys are the
+/// player's: the volume is given back, nothing moves, and it is parked again when play resumes.
 ///
 /// The volume is read as whole steps: the device's stream steps, or, with <see cref="m_bGetVolumeFromPhone"/>
 /// off, the game's master volume in <see cref="MasterSteps"/> steps. Without a device audio service the
@@ -47,6 +48,7 @@ public sealed class VolumeButton : Component
     private bool _serviceLooked;
     private bool _serviceLost;
     private bool _started;
+    private bool _pausedAside;
 
     /// <summary>The player's volume before it was parked, or −1 while nothing is parked.</summary>
     private float _playerVolume = -1f;
@@ -90,6 +92,7 @@ public sealed class VolumeButton : Component
     public void PowerOn()
     {
         m_bShutDown = false;
+        _pausedAside = false;
         float volume = GetVolume();
         if (_playerVolume < 0f) _playerVolume = volume;
         m_fPrevVolume = volume;
@@ -115,6 +118,22 @@ public sealed class VolumeButton : Component
     protected override void Update()
     {
         if (m_bShutDown || !_started) return;
+        if (Time.TimeScale == 0f)
+        {
+            // Paused (or the result is showing): the keys are the player's again and nothing in the level moves.
+            if (!_pausedAside)
+            {
+                _pausedAside = true;
+                GiveVolumeBack();
+            }
+            return;
+        }
+        if (_pausedAside)
+        {
+            _pausedAside = false;
+            PowerOn();
+            return;
+        }
         if (_serviceLost)
         {
             // The device's volume cannot be given back any more: watch the master volume from here on.

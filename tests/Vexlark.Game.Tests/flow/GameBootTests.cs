@@ -17,7 +17,11 @@ public sealed class GameBootTests : IDisposable
         {
             Runtime = HeadlessHost.Options(),
             Game = new GameStartOptions(Level: 1),
-            BeforeGame = runtime => runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics(),
+            BeforeGame = (runtime, game) =>
+            {
+                runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics();
+                return game;
+            },
         });
         _host = new HeadlessHost(run.Runtime);
         _status = run.Status;

@@ -19,7 +19,11 @@ public sealed class EnemyPrefabsTests
         {
             Runtime = HeadlessHost.Options(log: log),
             Game = new GameStartOptions(Level: 1),
-            BeforeGame = runtime => runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics(),
+            BeforeGame = (runtime, game) =>
+            {
+                runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics();
+                return game;
+            },
         });
         using var host = new HeadlessHost(run.Runtime);
         host.RunFrames(2);

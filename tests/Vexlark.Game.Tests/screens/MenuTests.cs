@@ -96,6 +96,33 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void TheShippedPacingShowsNoInterstitialBeforeLevelFiveAndAtMostOneEveryTwoMinutes()
+    {
+        OpenGame();
+        Ads.InterstitialReady = true;
+        var max = PimMax.instance!;
+        var play = GameplayControl.instance!;
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        for (int start = 1; start <= 4; start++)
+        {
+            play.PlayLevel(1);
+            max.ShowInterstitial(null, "loselevel");
+        }
+        Assert.Equal(0, Ads.InterstitialShows);
+
+        play.PlayLevel(1);
+        max.ShowInterstitial(() => { }, "loselevel");
+        Assert.Equal(1, Ads.InterstitialShows);
+        Ads.Interstitial.RaiseHidden("unit", FakeAdNetwork.Info);
+        Clock.Advance(TimeSpan.FromSeconds(119));
+        max.ShowInterstitial(null, "winlevel");
+        Assert.Equal(1, Ads.InterstitialShows);
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        max.ShowInterstitial(null, "winlevel");
+        Assert.Equal(2, Ads.InterstitialShows);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();

@@ -28,7 +28,7 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     {
         var loaded = DataObjectLoader.Load<PimConfig>(Runtime.ContentRoot, Log);
         Assert.Same(loaded, PimConfig.Instance);
-        Assert.Equal(30, loaded.InterstitialInterval);
+        Assert.Equal((120, 5), (loaded.InterstitialInterval, loaded.LevelUnlockInterstitial));
         Assert.Empty(Errors);
     }
 
@@ -185,13 +185,16 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     }
 
     [Fact]
-    public void WithNoServiceTheFetchFailsAndTheGameGoesOn()
+    public void WithRemoteConfigurationOffOneInfoLineSaysSoAndTheGameGoesOn()
     {
         GameSession.Require().Services.RemoteConfig = null;
         StartLoader();
         Host.Step();
         Assert.Equal(LoadState.Fail, PimConfig.State);
         Assert.NotNull(PimConfig.Instance);
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Warning);
+        Assert.Single(Messages, m => m.StartsWith("Remote configuration is off", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -37,6 +37,23 @@ public sealed class DragTests : TouchWorld
         Assert.NotEqual(new Vector2(4f, 4f), Flat(box.Transform.Position));
     }
 
+    [Fact]
+    public void ABlockLiftedOffItsLedgeFallsWhenLetGo()
+    {
+        Solid("Ledge", new Vector2(0f, -0.5f), new Vector2(3f, 1f), "Ground");
+        var box = Solid("Box", new Vector2(0f, 0.5f), Vector2.One, "Drag");
+        box.AddComponent(new Rigidbody2D { GravityScale = 1f });
+        Dragger();
+        Host.RunFrames(120); // long enough to fall asleep on the ledge
+        Hold(new Vector2(0f, 0.5f));
+        for (int i = 1; i <= 10; i++) Hold(new Vector2(0.3f * i, 0.5f + 0.1f * i));
+        Release();
+        Assert.Equal(3f, box.Transform.Position.X, 2);
+        Host.RunFrames(60);
+        Assert.Equal(3f, box.Transform.Position.X, 2);
+        Assert.True(box.Transform.Position.Y < -2f, $"the block should fall past the ledge, but is at {box.Transform.Position}");
+    }
+
     [Theory]
     [InlineData("nothing")]   // a press on empty space
     [InlineData("ground")]    // on something solid that is not draggable

@@ -69,6 +69,26 @@ public sealed class VolumeButtonTests : GameFixture
     }
 
     [Fact]
+    public void WhileThePauseScreenIsUpTheKeysAreThePlayersAndNothingMoves()
+    {
+        _device.Volume = 15;
+        var (_, bridge) = Layout();
+        Runtime.Time.TimeScale = 0f;
+        Host.Step();
+        Assert.Equal(15, _device.Volume);
+        Press(-1);
+        Press(-1);
+        Assert.Equal(13, _device.Volume);
+        Assert.Equal(Vector3.Zero, bridge.Transform.Position);
+
+        Runtime.Time.TimeScale = 1f;
+        Host.Step();
+        Assert.Equal(13, _device.Volume); // parked again from where the player left it
+        Press(+1);
+        Assert.Equal(Step, bridge.Transform.Position);
+    }
+
+    [Fact]
     public void LeavingTheLevelGivesThePlayersVolumeBackAndLetsGoOfTheInstance()
     {
         _device.Volume = 15;
