@@ -15,7 +15,7 @@ public sealed class MessagePopup : Component
     public const string AllDoneTitle = "LEVELS_ALL_DONE_TITLE";
     public const string AllDoneText = "LEVELS_ALL_DONE";
 
-    public static MessagePopup? instance;
+    public static MessagePopup? instance => SingleInstance.Of<MessagePopup>();
 
     public GameObject? popup;
     public UILabel? title;
@@ -26,7 +26,7 @@ public sealed class MessagePopup : Component
     /// <summary>The interface is built after the controller, so it is there to listen from the first level start.</summary>
     protected override void Awake()
     {
-        instance = this;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
         _play = GameplayControl.instance;
         if (_play is not null) _play.LevelRefused += Show;
     }
@@ -34,7 +34,7 @@ public sealed class MessagePopup : Component
     protected override void OnDestroy()
     {
         if (_play is not null) _play.LevelRefused -= Show;
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(this);
     }
 
     private void Show(string detail) => Show(LevelLoadTitle, LevelLoadText);
