@@ -13,8 +13,6 @@ public sealed class OverlaySystem : RuntimeSystem
 
     public override int Order => 100_000;
 
-    public static OverlaySystem For(Runtime runtime) => runtime.GetSystem<OverlaySystem>() ?? runtime.AddSystem(new OverlaySystem());
-
     public void Add(Action<IRenderBackend> drawer)
     {
         if (!_drawers.Contains(drawer)) _drawers.Add(drawer);
