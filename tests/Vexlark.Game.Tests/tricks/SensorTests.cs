@@ -210,7 +210,7 @@ public sealed class SensorTests : PlayerWorld
         var log = new List<string>();
         var hold = valve.AddComponent(new HoldCallFunc { delay = 2f, onHold = Count(log, "hold") });
         var script = new ScriptedActions();
-        GameInput.Of(Runtime).Source = script;
+        Runtime.GetOrAddSystem<GameInput>().Source = script;
         // The valve is 3 units above the centre of the view: 3 × 72 pixels above the canvas centre.
         script.Next.PointerPosition = new Vector2(640f, 360f - 3f * 72f);
         Host.RunFrames(2);
