@@ -44,15 +44,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
             HardwareModeSwitch = false,
         };
         Window.Title = "Vexlark";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         ApplyFrameRate(60);
     }
+
+    /// <summary>After every drawn frame, on the loop's thread (a benchmark measures between two of them).</summary>
+    public event Action? FrameDrawn;
 
     public string? ReportLine { get; private set; }
 
@@ -75,7 +78,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var session = _session!;
         HandleWindowKeys();
-        float delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // Uncapped, every frame is one step of the game's own rate, as in a headless run.
+        float delta = _options.Uncapped ? 1f / _appliedFrameRate : (float)gameTime.ElapsedGameTime.TotalSeconds;
         UpdateVibration(delta);
         if (!_lastFrameDue)
         {
@@ -96,6 +100,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+        FrameDrawn?.Invoke();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
