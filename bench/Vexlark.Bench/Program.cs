@@ -12,6 +12,8 @@ public static class Program
         ["level-frame"] = LevelFrameBenchmark.Run,
         ["skeletons"] = SkeletonBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
+        ["window-game"] = WindowBenchmark.RunGame,
+        ["window-bare"] = WindowBenchmark.RunBare,
     };
 
     public static int Main(string[] args)

@@ -7,6 +7,7 @@ using Vexlark.Desktop.Input;
 using Vexlark.Desktop.Rendering;
 
 using Vexlark.Engine.Cameras;
+using Vexlark.Engine.Core;
 
 namespace Vexlark.Desktop.Window;
 
@@ -58,6 +59,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public event Action? FrameDrawn;
 
     public string? ReportLine { get; private set; }
+
+    /// <summary>The running game once the window is up (benchmarks read and redraw its frames).</summary>
+    public Runtime? Runtime => _session?.Runtime;
+
+    /// <summary>The colour the frame is cleared to: the camera's background, black with no camera.</summary>
+    public Color ClearColor => _session is { Runtime: var rt } && rt.MainCamera is not null ? rt.CameraRig.BackgroundColor : Color.Black;
 
     /// <summary>Set when quitting failed to do something asked for (the screenshot, the recording).</summary>
     public StartupException? Failure { get; private set; }
@@ -154,7 +161,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _render!.ShakeOffset = _vibrateLeft > 0f
             ? new Vector2(_shakeRandom.NextSingle() * 2f - 1f, _shakeRandom.NextSingle() * 2f - 1f) * (ShakePixels * _vibrateLeft / _vibrateTotal)
             : Vector2.Zero;
-        _session!.Runtime.RenderFrame(_session.Runtime.MainCamera is not null ? _session.Runtime.CameraRig.BackgroundColor : Color.Black);
+        _session!.Runtime.RenderFrame(ClearColor);
     }
 
     private void TakeScreenshot()
