@@ -28,6 +28,19 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void TheReadmesExampleReportIsWhatTheGamePrints()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Vexlark.sln"))) root = root.Parent!;
+        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md"));
+        var example = System.Text.RegularExpressions.Regex.Match(readme, "^\\{\"level\":1,.*\\}$", System.Text.RegularExpressions.RegexOptions.Multiline).Value;
+        var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "600", "--report"]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        // When the simulation changes on purpose, the example in README.md changes with it.
+        Assert.Equal(example, r.StdOut.Trim());
+    }
+
+    [Fact]
     public void TheDataFolderGetsTheLogAndTheAnalyticsHearTheQuit()
     {
         var dir = ExeRunner.TempDir("datadir");
@@ -37,6 +50,27 @@ public class HeadlessRunTests
         Assert.True(File.Exists(Path.Combine(dir, "nested", "vexlark.log")));
         // Quitting during a level is reported as the end of the attempt.
         Assert.Contains("\"quit_game\"", File.ReadAllText(Path.Combine(dir, "nested", "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void AHeadlessRunWithoutADataFolderLeavesThePlayersFilesAlone()
+    {
+        var home = ExeRunner.TempDir("xdg");
+        var folder = Directory.CreateDirectory(Path.Combine(home, "Vexlark")).FullName;
+        var files = new Dictionary<string, string>
+        {
+            ["settings.json"] = "{\"PlayingLevel\":{\"type\":\"int\",\"value\":3}}",
+            ["vexlark.log"] = "old log\n",
+            ["analytics.jsonl"] = "{}\n",
+        };
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(folder, name), text);
+        var before = Directory.GetFiles(folder).ToDictionary(f => f, f => (File.ReadAllText(f), File.GetLastWriteTimeUtc(f)));
+
+        var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "30", "--report"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home, ["HOME"] = home });
+
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("\"level\":1,", r.StdOut);
+        Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, f => (File.ReadAllText(f), File.GetLastWriteTimeUtc(f))));
     }
 
     public static TheoryData<string[], string> Refused => new()
@@ -57,6 +91,38 @@ public class HeadlessRunTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(expected, r.StdErr);
         Assert.Equal("", r.StdOut);
+    }
+
+    [Theory]
+    [InlineData(99, false)]
+    [InlineData(42, true)]
+    public void ALevelWithNoLayoutExitsWithCodeTwoAndOneLine(int level, bool fromAReplay)
+    {
+        string[] args = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        if (fromAReplay)
+        {
+            var file = Path.Combine(ExeRunner.TempDir("replay-level"), "42.replay");
+            File.WriteAllText(file, "{\"format\":\"vexlark-replay\",\"version\":1,\"level\":42,\"seed\":1,\"frameTime\":0.016666668,\"frames\":1}\n1 0 0 640 360\n");
+            args = ["--replay", file];
+        }
+        var r = Headless([.. args, "--report"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("", r.StdOut);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"Level {level}", line);
+        Assert.Contains("does not exist: the levels are 1 to", line);
+    }
+
+    [Fact]
+    public void ALevelStartedAtOnceWaitsForTheRemoteCatalogue()
+    {
+        using var server = new Services.TinyHttpServer
+        {
+            Body = "{\"Levels\":\"{\\\"levels\\\":[{\\\"level\\\":1,\\\"prefab\\\":2}]}\"}",
+        };
+        var r = Headless("--level", "1", "--frames", "2", "--remote-config", server.Address.ToString(), "--report");
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("\"level\":1,\"layout\":2,", r.StdOut);
     }
 
     [Fact]

@@ -12,13 +12,12 @@ namespace Vexlark.Game.Tests;
 /// <summary>
 /// A headless game with its controllers built in code: level play, saved progress, the player registry, the
 /// camera handle and a bare GameUI whose panels are plain objects. Layouts come from <paramref name="contentRoot"/>
-/// (the shipped content when none is given). Every game and service static starts and ends empty.
+/// (the shipped content when none is given). Each fixture is a game session of its own, so fixtures run side by side.
 /// </summary>
 public class GameFixture : IDisposable
 {
     public GameFixture(string? contentRoot = null, int layoutCount = 0)
     {
-        ResetStatics();
         Clock = new ManualClock(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc), TimeZoneInfo.Utc);
         Store = new MemoryKeyValueStore();
         var log = new Log();
@@ -27,10 +26,8 @@ public class GameFixture : IDisposable
         GameComponents.Register(Runtime.Registry);
         if (contentRoot is null) GameBoot.Prepare(Runtime);
         else Runtime.AddSystem(new Vexlark.Engine.Physics.Physics2D());
-        LibraryHost.Attach(Runtime);
-        GamePref.Store = Store;
         Analytics = new FakeAnalytics();
-        OutsideServices.Analytics = Analytics;
+        GameSession.Require().Services.Analytics = Analytics;
         Config.MarkLoaded();
         SingletonDataObject<PimConfig>.Instance = Config;
 
@@ -98,25 +95,5 @@ public class GameFixture : IDisposable
         return go;
     }
 
-    public static void ResetStatics()
-    {
-        ServiceStatics.ResetForTests();
-        GameplayControl.instance = null;
-        GameUI.instance = null;
-        GamePref.instance = null;
-        GamePref.Store = new MemoryKeyValueStore();
-        Control._instance = null;
-        CameraFollow.instance = null;
-        Music.instance = null;
-        Sound.instance = null;
-        GameValue._instance = null;
-        EnemyPrefabs.instance = null;
-        VolumeButton.s_instance = null;
-    }
-
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public virtual void Dispose() => Host.Dispose();
 }

@@ -4,14 +4,13 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests;
 
-/// <summary>The game screen built on the headless host, with a scripted ad network, and the menus' statics cleared.</summary>
+/// <summary>The game screen built on the headless host, with a scripted ad network, in a session of its own.</summary>
 public class MenuFixture : ServiceFixture
 {
     public MenuFixture()
     {
-        ClearStatics();
         Ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = Ads;
+        GameSession.Require().Services.Ads = Ads;
         GameBoot.Prepare(Runtime);
     }
 
@@ -41,23 +40,4 @@ public class MenuFixture : ServiceFixture
 
     public IEnumerable<(string Name, string Param, string Value)> Reports(string name) =>
         Analytics.Events.Where(e => e.Name == name).Select(e => (e.Name, e.Parameters[0].Name, e.Parameters[0].Text));
-
-    /// <summary>Every controller's static instance (a disposed runtime does not run OnDestroy), so the next screen's controllers register.</summary>
-    private static void ClearStatics()
-    {
-        foreach (var type in typeof(GameUI).Assembly.GetTypes())
-        {
-            const System.Reflection.BindingFlags statics = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static;
-            if (type.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(type)) continue;
-            foreach (var field in type.GetFields(statics))
-                if (field.FieldType == type && !field.IsInitOnly && !field.IsLiteral) field.SetValue(null, null);
-        }
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        ClearStatics();
-        GamePref.Store = new Vexlark.Engine.Data.MemoryKeyValueStore();
-    }
 }

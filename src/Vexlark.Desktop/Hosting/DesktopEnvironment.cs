@@ -8,14 +8,21 @@ namespace Vexlark.Desktop.Hosting;
 /// <summary>The folders a run uses and its log, settled before any window opens.</summary>
 public sealed class DesktopEnvironment
 {
-    private DesktopEnvironment(string dataDirectory, string contentRoot, Log log)
+    private DesktopEnvironment(string dataDirectory, string contentRoot, Log log, bool inMemory)
     {
         DataDirectory = dataDirectory;
         ContentRoot = contentRoot;
         Log = log;
+        InMemory = inMemory;
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>
+    /// A headless run (or a layout check) given no --data-dir never touches the player's data folder: its
+    /// settings, log and analytics stay in memory, so it neither reads what the player saved nor adds to it.
+    /// </summary>
+    public bool InMemory { get; }
 
     public string ContentRoot { get; }
 
@@ -26,6 +33,8 @@ public sealed class DesktopEnvironment
     {
         var log = new Log { EchoToConsole = true };
         var dir = DataFolder.Resolve(options.DataDirectory, environment);
+        if ((options.Headless || options.CheckLayouts) && options.DataDirectory is null)
+            return new DesktopEnvironment(dir, ContentPath.FindContentRoot(), log, inMemory: true);
         try
         {
             Directory.CreateDirectory(dir);
@@ -40,6 +49,6 @@ public sealed class DesktopEnvironment
             Directory.CreateDirectory(dir);
         }
         log.OpenFile(Path.Combine(dir, DataFolder.LogFileName));
-        return new DesktopEnvironment(dir, ContentPath.FindContentRoot(), log);
+        return new DesktopEnvironment(dir, ContentPath.FindContentRoot(), log, inMemory: false);
     }
 }

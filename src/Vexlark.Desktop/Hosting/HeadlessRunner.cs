@@ -14,6 +14,8 @@ public static class HeadlessRunner
     {
         using var session = DesktopSession.Start(options, environment, new NullRenderBackend(environment.ContentRoot), new NullAudioBackend(), new ScriptedInput());
         var runtime = session.Runtime;
+        // A window shows the refusal on the menu; a headless run has no one to show it to.
+        if (session.Status.Refusal is { } refusal) throw new StartupException(OneLine(refusal), ExitCodes.Usage, pointToHelp: false);
         while (!quitSignalled() && !session.Platform.QuitRequested && !session.ReplayFinished)
         {
             runtime.Tick(FrameSeconds);
@@ -23,4 +25,6 @@ public static class HeadlessRunner
         if (report is not null) output.WriteLine(report);
         return ExitCodes.Ok;
     }
+
+    private static string OneLine(string text) => string.Join("; ", text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 }

@@ -15,7 +15,7 @@ public sealed class DesktopNotifications : IMobileNotifications, IDisposable
     public const string FileName = "notifications.json";
 
     private readonly object _gate = new();
-    private readonly string _path;
+    private readonly string? _path;
     private readonly IClock _clock;
     private readonly Log _log;
     private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
@@ -24,9 +24,10 @@ public sealed class DesktopNotifications : IMobileNotifications, IDisposable
     private INotificationDisplay _display;
     private Timer? _timer;
 
-    public DesktopNotifications(string dataDirectory, IClock clock, Log log, INotificationDisplay display)
+    /// <param name="dataDirectory">the data folder, or null to keep the schedule in memory only</param>
+    public DesktopNotifications(string? dataDirectory, IClock clock, Log log, INotificationDisplay display)
     {
-        _path = Path.Combine(dataDirectory, FileName);
+        _path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         _clock = clock;
         _log = log;
         _display = display;
@@ -141,6 +142,7 @@ public sealed class DesktopNotifications : IMobileNotifications, IDisposable
 
     private void Save()
     {
+        if (_path is null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -156,7 +158,7 @@ public sealed class DesktopNotifications : IMobileNotifications, IDisposable
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        if (_path is null || !File.Exists(_path)) return;
         try
         {
             var loaded = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path));

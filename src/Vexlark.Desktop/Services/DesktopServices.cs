@@ -7,7 +7,8 @@ namespace Vexlark.Desktop.Services;
 /// <summary>
 /// Installs the desktop's stand-ins for the phone's services: remote configuration over HTTP(S), house
 /// adverts, the analytics log, desktop notifications, the browser review flow and the volume keys' stream. The shell calls
-/// <see cref="Install"/> once the runtime exists and disposes the result when it closes.
+/// <see cref="Install"/> once the runtime exists (they become that session's services) and disposes the
+/// result when it closes.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -25,11 +26,11 @@ public sealed class DesktopServices : IDisposable
     public DesktopNotifications Notifications { get; }
 
     /// <param name="remoteConfigUrl">The address given on the command line (--remote-config URL); it replaces the setting.</param>
-    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null)
+    /// <param name="inMemory">Keep the analytics log and the reminder schedule in memory, away from the data folder.</param>
+    public static DesktopServices Install(Runtime runtime, string? remoteConfigUrl = null, bool inMemory = false)
     {
-        LibraryHost.Attach(runtime);
         var settings = DataObjectLoader.Load<DesktopServiceSettings>(runtime.ContentRoot, runtime.Log);
-        var dataDir = runtime.Platform.DataDirectory;
+        string? dataDir = inMemory ? null : runtime.Platform.DataDirectory;
 
         var remote = new HttpRemoteConfig(
             remoteConfigUrl ?? settings.RemoteConfigUrl,
@@ -38,19 +39,21 @@ public sealed class DesktopServices : IDisposable
             Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
-        if (runtime.GetSystem<DesktopVolumeStream>() is null) runtime.AddSystem(new DesktopVolumeStream());
+        runtime.GetOrAddSystem<DesktopVolumeStream>();
         var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
         runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
 
-        OutsideServices.RemoteConfig = remote;
-        OutsideServices.Ads = ads;
-        OutsideServices.AppOpenAds = ads;
-        OutsideServices.Analytics = analytics;
-        OutsideServices.Notifications = notifications;
-        OutsideServices.Review = new BrowserReviewService(runtime.Platform);
+        var services = runtime.GetOrAddSystem<GameSession>().Services;
+        // No address means remote configuration is off: the game says so once instead of failing a fetch.
+        services.RemoteConfig = remote.HasAddress ? remote : null;
+        services.Ads = ads;
+        services.AppOpenAds = ads;
+        services.Analytics = analytics;
+        services.Notifications = notifications;
+        services.Review = new BrowserReviewService(runtime.Platform);
         return new DesktopServices(remote, ads, analytics, notifications);
     }
 
@@ -59,7 +62,6 @@ public sealed class DesktopServices : IDisposable
         Analytics.Flush();
         Notifications.Dispose();
         RemoteConfig.Dispose();
-        OutsideServices.Clear();
     }
 
     private static async Task FindNotificationServiceAsync(DesktopNotifications notifications, Runtime runtime)

@@ -30,7 +30,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 
     public HttpRemoteConfig(string? address, IClock clock, TimeSpan timeout, int maxBytes, TimeSpan defaultThrottle, HttpMessageHandler? handler = null)
     {
-        if (string.IsNullOrWhiteSpace(address)) _addressProblem = "no remote configuration address is set";
+        if (string.IsNullOrWhiteSpace(address)) _addressProblem = NoAddress;
         else if (!SafeLinks.TryParse(address, out var uri)) _addressProblem = $"'{address}' is not an http or https address";
         else _address = uri;
         _clock = clock;
@@ -42,6 +42,14 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             : new HttpClient(handler);
         _http.Timeout = Timeout.InfiniteTimeSpan;
     }
+
+    /// <summary>False when no address is set: remote configuration is off.</summary>
+    public bool HasAddress => _address is not null || _addressProblem != NoAddress;
+
+    private const string NoAddress = "no remote configuration address is set";
+
+    /// <summary>How long one fetch may take before it fails.</summary>
+    public TimeSpan FetchTimeout => _timeout;
 
     public string Address => _address?.AbsoluteUri ?? "(no address)";
 

@@ -10,22 +10,30 @@ namespace Vexlark.Desktop.Services;
 /// <summary>
 /// Analytics on disk: every event appended as one JSON line to analytics.jsonl in the data folder (time,
 /// source, event name, typed parameters in order), and the user properties kept beside it in
-/// analytics-user-properties.json. Write failures are logged once and never reach the game.
+/// analytics-user-properties.json. Write failures are logged once and never reach the game. The event file
+/// is moved aside to analytics.1.jsonl once it reaches <see cref="RotateAtBytes"/>. Without a folder
+/// (a headless run that was given none) events and properties are kept in memory only.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
     public const string EventFileName = "analytics.jsonl";
     public const string PropertiesFileName = "analytics-user-properties.json";
+    public const string RotatedEventFileName = "analytics.1.jsonl";
+
+    /// <summary>How many events a folderless sink keeps (the latest).</summary>
+    public const int MemoryEventLimit = 10_000;
 
     private readonly object _gate = new();
-    private readonly string _directory;
+    private readonly string? _directory;
+    private readonly Queue<byte[]> _memory = new();
     private readonly IClock _clock;
     private readonly Log _log;
     private readonly SortedDictionary<string, Dictionary<string, string>> _properties = new(StringComparer.Ordinal);
     private readonly List<byte[]> _held = new();
     private bool _failureReported;
 
-    public JsonLinesAnalyticsSink(string dataDirectory, IClock clock, Log log)
+    /// <param name="dataDirectory">the data folder, or null to keep everything in memory</param>
+    public JsonLinesAnalyticsSink(string? dataDirectory, IClock clock, Log log)
     {
         _directory = dataDirectory;
         _clock = clock;
@@ -33,12 +41,24 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         LoadProperties();
     }
 
-    public string EventPath => Path.Combine(_directory, EventFileName);
+    public string EventPath => Path.Combine(_directory ?? "", EventFileName);
 
-    public string PropertiesPath => Path.Combine(_directory, PropertiesFileName);
+    public string PropertiesPath => Path.Combine(_directory ?? "", PropertiesFileName);
+
+    public long RotateAtBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>The events a folderless sink holds, oldest first.</summary>
+    public IReadOnlyList<string> MemoryEvents
+    {
+        get
+        {
+            lock (_gate) return _memory.Select(l => Encoding.UTF8.GetString(l).TrimEnd('\n')).ToArray();
+        }
+    }
 
     public Task<DependencyStatus> CheckDependenciesAsync()
     {
+        if (_directory is null) return Task.FromResult(DependencyStatus.Available);
         try
         {
             Directory.CreateDirectory(_directory);
@@ -126,12 +146,26 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
     }
 
-    private void Append(byte[][] lines) => Guard(() =>
+    private void Append(byte[][] lines)
     {
-        Directory.CreateDirectory(_directory);
-        using var file = new FileStream(EventPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        foreach (var l in lines) file.Write(l);
-    });
+        if (_directory is null)
+        {
+            foreach (var l in lines)
+            {
+                if (_memory.Count == MemoryEventLimit) _memory.Dequeue();
+                _memory.Enqueue(l);
+            }
+            return;
+        }
+        Guard(() =>
+        {
+            Directory.CreateDirectory(_directory);
+            var info = new FileInfo(EventPath);
+            if (info.Exists && info.Length >= RotateAtBytes) File.Move(EventPath, Path.Combine(_directory, RotatedEventFileName), overwrite: true);
+            using var file = new FileStream(EventPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            foreach (var l in lines) file.Write(l);
+        });
+    }
 
     public void SetUserProperty(string source, string name, string value)
     {
@@ -151,6 +185,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private void SaveProperties()
     {
+        if (_directory is null) return;
         Directory.CreateDirectory(_directory);
         var temp = PropertiesPath + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(_properties, new JsonSerializerOptions { WriteIndented = true }), Encoding.UTF8);
@@ -159,7 +194,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private void LoadProperties()
     {
-        if (!File.Exists(PropertiesPath)) return;
+        if (_directory is null || !File.Exists(PropertiesPath)) return;
         try
         {
             var loaded = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(PropertiesPath));

@@ -64,7 +64,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public Runtime? Runtime => _session?.Runtime;
 
     /// <summary>The colour the frame is cleared to: the camera's background, black with no camera.</summary>
-    public Color ClearColor => _session is { Runtime: var rt } && rt.MainCamera is not null ? rt.CameraRig.BackgroundColor : Color.Black;
+    public Color ClearColor => _session is { Runtime: var rt } && rt.MainCamera is not null ? rt.GetOrAddSystem<CameraRig>().BackgroundColor : Color.Black;
 
     /// <summary>Set when quitting failed to do something asked for (the screenshot, the recording).</summary>
     public StartupException? Failure { get; private set; }

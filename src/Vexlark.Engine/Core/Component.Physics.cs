@@ -14,7 +14,7 @@ public abstract partial class Component
     private int _physicsCallbacks = -1;
 
     /// <summary>The runtime's physics; only valid once the component has woken.</summary>
-    public Physics2D Physics2D => Runtime.RequireSystem<Physics2D>();
+    public Physics2D Physics2D => Runtime.GetSystem<Physics2D>() ?? throw new InvalidOperationException("This runtime has no Physics2D.");
 
     /// <summary>A trigger contact begins: one of the two colliders is a trigger.</summary>
     protected virtual void OnTriggerEnter2D(Collider2D other) { }

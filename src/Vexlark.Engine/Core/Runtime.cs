@@ -17,7 +17,14 @@ namespace Vexlark.Engine.Core;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // The runtime whose frame or screen load is running on this thread; outside of those, the one this flow
+    // of control made or ran last. Code with no component at hand (static helpers, single-instance
+    // accessors) reaches its own runtime through it, never a process-wide one.
+    [ThreadStatic] private static Runtime? t_running;
+    private static readonly AsyncLocal<Runtime?> s_lastUsed = new();
+
     private readonly List<RuntimeSystem> _systems = new();
+    private RuntimeSystem?[] _systemSlots = new RuntimeSystem?[16];
     private readonly List<GameObject> _objects = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
@@ -28,6 +35,7 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        s_lastUsed.Value = this;
         ContentRoot = options.ContentRoot;
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryKeyValueStore();
@@ -81,6 +89,34 @@ public sealed class Runtime : IDisposable
 
     public IReadOnlyList<RuntimeSystem> Systems => _systems;
 
+    /// <summary>
+    /// The runtime running on this thread: the one ticking or loading a screen right now, else the one this
+    /// flow of control created or ran last; null when there is none. Two runtimes in one process each see
+    /// themselves from their own frames.
+    /// </summary>
+    public static Runtime? Current => t_running ?? s_lastUsed.Value;
+
+    /// <summary>Makes this the <see cref="Current"/> runtime until the scope ends (frames and screen loads do this).</summary>
+    public RunningScope Enter()
+    {
+        var previous = t_running;
+        t_running = this;
+        if (!ReferenceEquals(s_lastUsed.Value, this)) s_lastUsed.Value = this;
+        return new RunningScope(previous);
+    }
+
+    public readonly struct RunningScope(Runtime? previous) : IDisposable
+    {
+        public void Dispose() => t_running = previous;
+    }
+
+    /// <summary>
+    /// The runtime's system of this class, added the first time anything asks for it: the one way code gets
+    /// a system. Systems that need arguments are added once with <see cref="AddSystem{T}"/> by whoever
+    /// builds the session, then fetched here like any other.
+    /// </summary>
+    public T GetOrAddSystem<T>() where T : RuntimeSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
     public T AddSystem<T>(T system) where T : RuntimeSystem
     {
         if (GetSystem<T>() is not null) throw new InvalidOperationException($"{typeof(T).Name} is already added.");
@@ -88,19 +124,34 @@ public sealed class Runtime : IDisposable
         int index = _systems.FindIndex(s => s.Order > system.Order);
         if (index < 0) _systems.Add(system);
         else _systems.Insert(index, system);
+        Array.Clear(_systemSlots);
         system.OnAttached();
         return system;
     }
 
+    /// <summary>The system of this class when one was added, else null (for code that must not add one).</summary>
     public T? GetSystem<T>() where T : RuntimeSystem
     {
+        int slot = SystemSlot<T>.Index;
+        var slots = _systemSlots;
+        if ((uint)slot < (uint)slots.Length && slots[slot] is T cached) return cached;
         foreach (var s in _systems)
-            if (s is T t) return t;
+        {
+            if (s is not T t) continue;
+            if ((uint)slot >= (uint)slots.Length) Array.Resize(ref _systemSlots, Math.Max(slot + 1, slots.Length * 2));
+            _systemSlots[slot] = t;
+            return t;
+        }
         return null;
     }
 
-    public T RequireSystem<T>() where T : RuntimeSystem =>
-        GetSystem<T>() ?? throw new InvalidOperationException($"This runtime has no {typeof(T).Name}.");
+    // A small number per system class, so finding a system is one array read after the first time.
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_nextSystemSlot) - 1;
+    }
+
+    private static int s_nextSystemSlot;
 
     /// <summary>Makes an object in the active screen (or under <paramref name="parent"/>).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -247,6 +298,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        using var running = Enter();
         Time.BeginFrame(realDeltaSeconds);
         foreach (var s in _systems) s.FrameBegin();
         Components.RunStarts();
@@ -304,6 +356,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void SetFocus(bool hasFocus)
     {
+        using var running = Enter();
         HasFocus = hasFocus;
         Broadcast(hasFocus ? "OnApplicationFocus(true)" : "OnApplicationFocus(false)", c => c.CallOnApplicationFocus(hasFocus));
         if (!hasFocus) Store.Save();
@@ -314,6 +367,7 @@ public sealed class Runtime : IDisposable
     {
         if (_quitting) return;
         _quitting = true;
+        using var running = Enter();
         Broadcast("OnApplicationQuit", static c => c.CallOnApplicationQuit());
         Store.Save();
     }
@@ -445,9 +499,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Tears down every loaded object (each hears OnDestroy, so singletons let go of it), then the systems.</summary>
     public void Dispose()
     {
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
-            foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
-        foreach (var s in _systems) s.OnShutdown();
+        using (Enter())
+        {
+            foreach (var scene in new[] { ActiveScene, PersistentScene })
+                foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
+            foreach (var s in _systems) s.OnShutdown();
+        }
+        if (ReferenceEquals(s_lastUsed.Value, this)) s_lastUsed.Value = null;
         Log.Dispose();
     }
 }

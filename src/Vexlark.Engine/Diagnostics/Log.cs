@@ -9,7 +9,15 @@ public sealed class Log : IDisposable
     private readonly object _gate = new();
     private readonly List<Action<LogLevel, string>> _sinks = new();
     private StreamWriter? _file;
+    private string? _path;
+    private long _fileBytes;
     private bool _fileFailing;
+
+    /// <summary>
+    /// A log file that reaches this size is moved aside to "<c>name.1</c>" (replacing the one before) and a
+    /// fresh file is started, so the log never grows without bound across runs.
+    /// </summary>
+    public long RotateAtBytes { get; set; } = 2 * 1024 * 1024;
 
     public bool Enabled { get; set; } = true;
 
@@ -29,17 +37,29 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (_gate)
             {
                 CloseFile();
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                _path = path;
+                OpenPath(rotateFirst: File.Exists(path) && new FileInfo(path).Length >= RotateAtBytes);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Warning, $"The log file '{path}' cannot be opened ({e.Message}); logging to it is off.");
         }
+    }
+
+    /// <summary>Path of the file a full log is moved to.</summary>
+    public static string RotatedPath(string path) => path + ".1";
+
+    /// <summary>Holds _gate.</summary>
+    private void OpenPath(bool rotateFirst)
+    {
+        if (rotateFirst) File.Move(_path!, RotatedPath(_path!), overwrite: true);
+        var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
     }
 
     /// <summary>Whether a line of this level would be written; test it before building a per-frame message.</summary>
@@ -79,7 +99,10 @@ public sealed class Log : IDisposable
         if (_file is null) return;
         try
         {
-            _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}");
+            if (_fileBytes >= RotateAtBytes && _path is not null) Rotate();
+            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
+            _file!.WriteLine(line);
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
             _fileFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -97,6 +120,21 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             CloseFile();
+        }
+    }
+
+    /// <summary>Moves the full file aside and starts a new one; if it cannot be moved, the same file goes on. Holds _gate.</summary>
+    private void Rotate()
+    {
+        CloseFile();
+        try
+        {
+            OpenPath(rotateFirst: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OpenPath(rotateFirst: false);
+            _fileBytes = 0;
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class ScreenManager
     /// <summary>Builds and activates a screen now, in one go.</summary>
     public void Load(string name)
     {
+        using var running = _runtime.Enter();
         var load = LoadAsync(name);
         while (!load.Built && load.Error is null) Step(load);
         if (load.Error is null) Activate(load);

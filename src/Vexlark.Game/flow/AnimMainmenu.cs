@@ -16,7 +16,7 @@ public sealed class AnimMainmenu : Component
     private static readonly WaitForSeconds s_leap = new(0.2f);
     private static readonly WaitForSeconds s_beat = new(0.1f);
 
-    public static AnimMainmenu? _instance;
+    public static AnimMainmenu? _instance => SingleInstance.Of<AnimMainmenu>();
 
     public SkeletonAnimation? PlayerMenu;
     public GameObject? BtnTouchScreen;
@@ -26,12 +26,12 @@ public sealed class AnimMainmenu : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     public void ShowAnimmainmenu() => StartCoroutine(Show());

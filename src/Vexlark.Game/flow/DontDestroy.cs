@@ -5,16 +5,16 @@ namespace Vexlark.Game.Flow;
 /// <summary>Marks an object that outlives the change from the loader screen to the game screen; only the first one does.</summary>
 public sealed class DontDestroy : Component
 {
-    public static DontDestroy? _instance;
+    public static DontDestroy? _instance => SingleInstance.Of<DontDestroy>();
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
         Runtime.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 }

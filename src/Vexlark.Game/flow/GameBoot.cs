@@ -3,6 +3,7 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Input;
+using Vexlark.Engine.Replays;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Rendering;
@@ -25,11 +26,33 @@ public static class GameBoot
     /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
     public const int DragLayer = 11;
 
-    /// <summary>The loader screen, registered by the menus when they are part of the build.</summary>
-    public static Func<Runtime, Engine.Screens.IScreenBuilder>? LoaderScreen { get; set; } = static _ => new LoaderScreen();
+    /// <summary>
+    /// The one start of a game session: the runtime with the game's actions, the device input, the replay
+    /// as its source, the shell's own pieces, then the game's classes, systems and first screen.
+    /// </summary>
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; the runtime is disposed.</exception>
+    public static GameRun Launch(GameLaunch launch)
+    {
+        var options = launch.Runtime;
+        options.Actions = GameActions.Set;
+        if (launch.Replay is { } replay) options.Seed = replay.Seed;
+        var runtime = new Runtime(options);
+        try
+        {
+            runtime.GetOrAddSystem<InputSystem>();
+            var player = launch.Replay is { } r ? ReplayPlayer.Start(runtime, r) : null;
+            var game = launch.BeforeGame?.Invoke(runtime, launch.Game) ?? launch.Game;
+            var status = Start(runtime, game);
+            return new GameRun(runtime, status, player);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
 
-    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
-    public static GameStatus Start(Runtime runtime, GameStartOptions options)
+    private static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
@@ -41,14 +64,17 @@ public static class GameBoot
             status.LayoutFile = file;
         }
         runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
-        if (LoaderScreen is { } makeLoader) runtime.Screens.Register(Screens.LoaderScreen.Name, makeLoader(runtime));
+        runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
 
         if (options.Level is not null || layoutFile is not null)
         {
             runtime.Screens.Load(GameScreen.Name);
+            // The loader's wait gives the fetch time to land; a start that skips the loader waits for it here.
+            if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
+                runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
             StartLevel(options.Level ?? Const.FirstLevelID);
         }
-        else runtime.Screens.Load(runtime.Screens.IsRegistered(Screens.LoaderScreen.Name) ? Screens.LoaderScreen.Name : GameScreen.Name);
+        else runtime.Screens.Load(LoaderScreen.Name);
         return status;
     }
 
@@ -62,11 +88,9 @@ public static class GameBoot
         if (runtime.Layers.NameToLayer("Drag") < 0) runtime.Layers.Define(DragLayer, "Drag");
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
-        GamePref.Store = runtime.Store;
-        LibraryHost.Attach(runtime);
 
-        if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
-        GameInput.Of(runtime).LoadBindings();
+        runtime.GetOrAddSystem<InputSystem>();
+        runtime.GetOrAddSystem<GameInput>().LoadBindings();
         if (runtime.GetSystem<Physics2D>() is null)
         {
             // A blinking (ghost) player passes through traps and enemies but still stands on the ground.
@@ -74,19 +98,20 @@ public static class GameBoot
             settings.IgnoredLayerPairs.Add(new[] { "Ghost", "Hazard" });
             runtime.AddSystem(new Physics2D(settings));
         }
-        _ = runtime.CameraRig;
-        _ = runtime.Tweens;
-        _ = runtime.WorldRenderer;
-        SkeletonSystem.Of(runtime);
-        AudioSystem.Of(runtime);
-        if (runtime.GetSystem<UISystem>() is null) runtime.AddSystem(new UISystem());
-        var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
+        runtime.GetOrAddSystem<CameraRig>();
+        runtime.GetOrAddSystem<TweenSystem>();
+        runtime.GetOrAddSystem<WorldRenderer>();
+        runtime.GetOrAddSystem<SkeletonSystem>();
+        runtime.GetOrAddSystem<AudioSystem>();
+        runtime.GetOrAddSystem<UISystem>();
+        var localization = runtime.GetOrAddSystem<LocalizationSettings>();
 
         // What the services read from the game's own controllers.
-        GameHooks.UsingSkin = static () => CharacterItem.UsingSkin;
-        GameHooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
-        GameHooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
-        GameHooks.Locales = new LocaleSelector(localization);
+        var hooks = runtime.GetOrAddSystem<GameSession>().Hooks;
+        hooks.UsingSkin = static () => CharacterItem.UsingSkin;
+        hooks.IsLevelUnlockInterstitial = static () => GamePref.instance?.IsLevelUnlockInterstitial() ?? false;
+        hooks.DeathCount = static () => GameplayControl.instance?.DeathCount ?? 0;
+        hooks.Locales = new LocaleSelector(localization);
     }
 
     /// <summary>Opens level <paramref name="level"/> from the game screen, as the level list does.</summary>

@@ -29,12 +29,10 @@ public sealed class GamePref : Component
     public const string MusicKey = "MusicKey";
     public const string VibrationKey = "VibrationKey";
 
-    public static GamePref? instance;
+    public static GamePref? instance => SingleInstance.Of<GamePref>();
 
-    private static readonly HashSet<string> s_warnedValues = new(StringComparer.Ordinal);
-
-    /// <summary>The store every switch reads; the game screen points it at the runtime's store when it starts.</summary>
-    public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    /// <summary>The store every switch reads: the store of the runtime running on this thread.</summary>
+    public static IKeyValueStore Store => GameSession.RequireRuntime().Store;
 
     /// <summary>Every label on any screen that shows the coin balance.</summary>
     public List<UILabel> coinLabels = new();
@@ -73,15 +71,14 @@ public sealed class GamePref : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
-        Store = Runtime.Store;
+        SingleInstance.Claim(this, removeObject: false);
     }
 
     protected override void Start() => WriteBalance(CoinCount);
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void AddCoin(int value)
@@ -161,10 +158,11 @@ public sealed class GamePref : Component
     {
         var text = Store.GetString(key, LevelIdList.Empty);
         if (LevelIdList.TryParse(text, out var ids)) return ids;
-        lock (s_warnedValues)
+        var warned = GameSession.Require().State<WarnedValues>().Values;
+        lock (warned)
         {
-            if (s_warnedValues.Add(key + "\n" + text))
-                LibraryHost.Log?.Warning($"The stored value of \"{key}\" (\"{Shorten(text)}\") is not a list of level ids; it reads as \"{LevelIdList.Empty}\".");
+            if (warned.Add(key + "\n" + text))
+                Runtime.Current?.Log.Warning($"The stored value of \"{key}\" (\"{Shorten(text)}\") is not a list of level ids; it reads as \"{LevelIdList.Empty}\".");
         }
         return LevelIdList.Parse(LevelIdList.Empty);
     }
@@ -182,5 +180,11 @@ public sealed class GamePref : Component
         list.Add(id);
         Store.SetString(key, LevelIdList.Format(list));
         return list;
+    }
+
+    /// <summary>The stored values this session already warned about, so each is reported once.</summary>
+    private sealed class WarnedValues
+    {
+        public readonly HashSet<string> Values = new(StringComparer.Ordinal);
     }
 }

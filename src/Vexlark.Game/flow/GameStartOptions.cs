@@ -3,6 +3,10 @@ namespace Vexlark.Game.Flow;
 /// <summary>
 /// How the shell asks the game to start: a level to open at once (else the loader), the remote configuration
 /// address, and a layout file to play in place of the catalogue's layouts (the level then starts at once,
-/// level 1 unless one is named).
+/// level 1 unless one is named). With a remote address, a level started at once waits for the fetch, at
+/// most <see cref="RemoteConfigWait"/>, so the fetched catalogue applies to it.
 /// </summary>
-public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = null, string? LayoutFile = null);
+public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = null, string? LayoutFile = null)
+{
+    public TimeSpan RemoteConfigWait { get; init; } = TimeSpan.FromSeconds(10);
+}

@@ -16,6 +16,9 @@ public sealed class GameStatus
     /// <summary>The layout file played in place of the catalogue's layouts, as given; null when the catalogue's play.</summary>
     public string? LayoutFile { get; set; }
 
+    /// <summary>Why the level asked for could not be played, until a level starts; null otherwise.</summary>
+    public string? Refusal { get; set; }
+
     public string Outcome { get; set; } = OutcomeNone;
 
     public int Deaths { get; set; }

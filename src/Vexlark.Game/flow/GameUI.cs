@@ -18,7 +18,7 @@ public sealed class GameUI : Component
 {
     private static readonly WaitForSeconds s_bannerDelay = new(0.5f);
 
-    public static GameUI? instance;
+    public static GameUI? instance => SingleInstance.Of<GameUI>();
 
     public GameObject? PanelMainmenu;
     public GameObject? PanelIngame;
@@ -41,6 +41,9 @@ public sealed class GameUI : Component
     public GameLocalized? GameLocalized;
     public SkeletonAnimation? btnPlayAnim;
     public GameObject? jumpBtn;
+
+    /// <summary>The joystick scheme's own jump button, shown and hidden with <see cref="jumpBtn"/>.</summary>
+    public GameObject? joystickJumpBtn;
     public GameObject? ingameButtonNormal;
     public GameObject? ingameJoystick;
     public Transform? directionButtonPanel;
@@ -55,7 +58,7 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void Start() => StartCoroutine(StartPlayButton());
@@ -74,7 +77,7 @@ public sealed class GameUI : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     private IEnumerator StartPlayButton()
@@ -337,6 +340,13 @@ public sealed class GameUI : Component
     }
 
     public void ResetHintButton() => hintButton?.Reset();
+
+    /// <summary>Shows or hides the jump button of both control schemes.</summary>
+    public void SetJumpButtonsActive(bool active)
+    {
+        jumpBtn?.SetActive(active);
+        joystickJumpBtn?.SetActive(active);
+    }
 
     public void OnHintClicked()
     {

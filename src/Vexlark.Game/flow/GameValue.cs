@@ -8,17 +8,17 @@ namespace Vexlark.Game.Flow;
 /// </summary>
 public sealed class GameValue : Component
 {
-    public static GameValue? _instance;
+    public static GameValue? _instance => SingleInstance.Of<GameValue>();
 
     public float JumpHeight;
     public float SpeedPlayer;
     public float BouncyPlayer;
     public float SpeedEnemy;
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this, removeObject: true);
+    protected override void Awake() => SingleInstance.Claim(this, removeObject: true);
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 }

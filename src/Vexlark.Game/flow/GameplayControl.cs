@@ -21,7 +21,7 @@ public sealed class GameplayControl : Component
     public const string RateStarKey = "rate_star";
     public const string RateDateTimeKey = "rate_date_time";
 
-    public static GameplayControl? instance;
+    public static GameplayControl? instance => SingleInstance.Of<GameplayControl>();
 
     /// <summary>The attempt is live: the player may still move, win or die.</summary>
     public bool _isStart = true;
@@ -76,7 +76,7 @@ public sealed class GameplayControl : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void Start()
@@ -98,7 +98,7 @@ public sealed class GameplayControl : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void PlayLevel(int ID)

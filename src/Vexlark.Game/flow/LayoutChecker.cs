@@ -15,7 +15,7 @@ public static class LayoutChecker
             if (!Directory.Exists(dir)) continue;
             // Folders and other entries with a layout's name are checked too: reading them says what they are.
             foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.json").Order(StringComparer.Ordinal))
-                problems.AddRange(loader.Check(folder + "/" + Path.GetFileName(file)));
+                problems.AddRange(CheckFile(loader, folder + "/" + Path.GetFileName(file)));
         }
         int count = MapSO.CountLayouts(runtime.ContentRoot);
         var layoutDir = Path.Combine(runtime.ContentRoot, MapSO.Folder);
@@ -29,6 +29,35 @@ public static class LayoutChecker
             }
         }
         return problems;
+    }
+
+    /// <summary>Everything wrong with one object file of the content: its format first, then the values its components refuse.</summary>
+    public static List<LoadProblem> CheckFile(ObjectLoader loader, string contentPath)
+    {
+        var problems = loader.Check(contentPath);
+        if (problems.Count == 0) AddRuleProblems(loader.Load(contentPath), contentPath, problems);
+        return problems;
+    }
+
+    /// <summary>The same for a layout file anywhere (a fixture, a layout being made).</summary>
+    public static List<LoadProblem> CheckLayoutFile(ObjectLoader loader, string filePath)
+    {
+        var problems = loader.CheckFile(filePath);
+        if (problems.Count == 0) AddRuleProblems(loader.LoadFile(filePath), filePath, problems);
+        return problems;
+    }
+
+    private static void AddRuleProblems(GameObject root, string file, List<LoadProblem> problems)
+    {
+        var found = new List<(string Field, string Problem)>();
+        foreach (var rules in root.GetComponentsInChildren<ILayoutRules>(includeInactive: true))
+        {
+            found.Clear();
+            rules.CheckValues(found);
+            var component = (Component)rules;
+            foreach (var (field, problem) in found)
+                problems.Add(new LoadProblem(file, component.GameObject.Path, $"{component.GetType().Name}.{field}", problem));
+        }
     }
 
     /// <summary>
@@ -66,7 +95,7 @@ public static class LayoutChecker
             var name = Path.GetFileName(file);
             if (name == FixtureManifest.FileName) continue;
             bool layout = file.EndsWith(".json", StringComparison.Ordinal), replay = file.EndsWith(".replay", StringComparison.Ordinal);
-            if (layout) problems.AddRange(loader.CheckFile(file).Select(p => p.File == file ? p with { File = Shown(file) } : p));
+            if (layout) problems.AddRange(CheckLayoutFile(loader, file).Select(p => p.File == file ? p with { File = Shown(file) } : p));
             if ((layout || replay) && !played.Contains(Path.GetFullPath(file)) && File.Exists(Path.Combine(Path.GetDirectoryName(file)!, FixtureManifest.FileName)))
                 problems.Add(new LoadProblem(Shown(file), "", "", $"is not played by any entry of its folder's {FixtureManifest.FileName}"));
         }

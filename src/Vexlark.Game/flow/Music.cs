@@ -10,7 +10,7 @@ namespace Vexlark.Game.Flow;
 /// </summary>
 public sealed class Music : Component
 {
-    public static Music? instance;
+    public static Music? instance => SingleInstance.Of<Music>();
 
     public AudioClip? _MusicMainmenu;
     public AudioClip[] _MusicBG = Array.Empty<AudioClip>();
@@ -20,7 +20,7 @@ public sealed class Music : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
         _audio ??= GetComponent<AudioSource>();
     }
 
@@ -28,7 +28,7 @@ public sealed class Music : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void CheckOnOffMusic()

@@ -15,7 +15,7 @@ public sealed class PanelSelectLevel : Component
 {
     public const string TotalLevelUnlockKey = "TotalLevelUnlock";
 
-    public static PanelSelectLevel? _instance;
+    public static PanelSelectLevel? _instance => SingleInstance.Of<PanelSelectLevel>();
 
     public GameObject? PrefabGroupLevel;
     public int numOfPages = 3;
@@ -38,7 +38,7 @@ public sealed class PanelSelectLevel : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
         if (centerOnChild is not null) centerOnChild.OnCenter += OnPageCentered;
         RequestCoint = Config(Runtime).CoinToUnlockLevel;
     }
@@ -46,7 +46,7 @@ public sealed class PanelSelectLevel : Component
     protected override void OnDestroy()
     {
         if (centerOnChild is not null) centerOnChild.OnCenter -= OnPageCentered;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     protected override void Start()

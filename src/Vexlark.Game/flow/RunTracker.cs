@@ -16,6 +16,7 @@ public sealed class RunTracker : Component
         if (_play is null) return;
         _play.LevelStarted += OnLevelStarted;
         _play.AttemptEnded += OnAttemptEnded;
+        _play.LevelRefused += OnLevelRefused;
     }
 
     protected override void OnDestroy()
@@ -23,11 +24,15 @@ public sealed class RunTracker : Component
         if (_play is null) return;
         _play.LevelStarted -= OnLevelStarted;
         _play.AttemptEnded -= OnAttemptEnded;
+        _play.LevelRefused -= OnLevelRefused;
     }
+
+    private void OnLevelRefused(string problem) => Status.Refusal ??= problem;
 
     private void OnLevelStarted(int level, int layout)
     {
         Status.Level = level;
+        Status.Refusal = null;
         Status.Layout = _play?.mapSO?.PlayedFile is null ? layout : null;
         Status.Outcome = GameStatus.OutcomeNone;
         Status.Coins = 0;

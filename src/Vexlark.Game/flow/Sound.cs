@@ -8,7 +8,7 @@ public sealed class Sound : Component
 {
     private const float VibrateSeconds = 0.1f;
 
-    public static Sound? instance;
+    public static Sound? instance => SingleInstance.Of<Sound>();
 
     public AudioSource? _audio;
     public AudioClip? AudioButton;
@@ -18,13 +18,13 @@ public sealed class Sound : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: false)) return;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
         _audio ??= GetComponent<AudioSource>();
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     public void PlaySoundButton() => Play(AudioButton);

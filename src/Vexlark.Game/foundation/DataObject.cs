@@ -2,12 +2,10 @@ namespace Vexlark.Game.Foundation;
 
 /// <summary>
 /// A configuration object that ships with the app's data (content/config/ClassName.json). Loaded objects
-/// are kept in one process-wide list, the way the runtime keeps its loaded assets.
+/// are kept in a list of the game session that loaded them, the way the runtime keeps its loaded assets.
 /// </summary>
 public abstract class DataObject
 {
-    private static readonly List<DataObject> s_loaded = new();
-
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Every loaded, not destroyed data object, in load order.</summary>
@@ -15,21 +13,23 @@ public abstract class DataObject
     {
         get
         {
-            s_loaded.RemoveAll(static o => o.IsDestroyed);
-            return s_loaded;
+            if (GameSession.Current?.FindState<LoadedList>() is not { } loaded) return [];
+            loaded.Items.RemoveAll(static o => o.IsDestroyed);
+            return loaded.Items;
         }
     }
 
-    /// <summary>Makes the object one of the loaded ones.</summary>
+    /// <summary>Makes the object one of the running session's loaded ones.</summary>
     public void MarkLoaded()
     {
-        if (!s_loaded.Contains(this)) s_loaded.Add(this);
+        var loaded = GameSession.Require().State<LoadedList>().Items;
+        if (!loaded.Contains(this)) loaded.Add(this);
     }
 
     public void Destroy()
     {
         IsDestroyed = true;
-        s_loaded.Remove(this);
+        GameSession.Current?.FindState<LoadedList>()?.Items.Remove(this);
     }
 
     public static T? FindLoaded<T>() where T : DataObject
@@ -39,8 +39,8 @@ public abstract class DataObject
         return null;
     }
 
-    internal static void UnloadAllForTests()
+    private sealed class LoadedList
     {
-        foreach (var o in s_loaded.ToArray()) o.Destroy();
+        public readonly List<DataObject> Items = new();
     }
 }

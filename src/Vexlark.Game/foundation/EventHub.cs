@@ -10,21 +10,27 @@ namespace Vexlark.Game.Foundation;
 /// </summary>
 public static class EventHub
 {
-    private static readonly Dictionary<object, Dictionary<Delegate, Component>> actions = new();
-    private static Dictionary<Component, Dictionary<object, Delegate>> callers = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<object> optionalEvents = new();
+    // Each game session has its own subscribers: a listener of one session never hears another's events.
+    private sealed class Hub
+    {
+        public readonly Dictionary<object, Dictionary<Delegate, Component>> Actions = new();
+        public Dictionary<Component, Dictionary<object, Delegate>> Callers = new(ReferenceEqualityComparer.Instance);
+        public readonly List<object> OptionalEvents = new();
+    }
 
-    public static void AddOptionalEventType(Enum e) => optionalEvents.Add(e);
+    private static Hub State => GameSession.Require().State<Hub>();
 
-    public static void AddOptionalEventType(Type type) => optionalEvents.Add(type);
+    public static void AddOptionalEventType(Enum e) => State.OptionalEvents.Add(e);
+
+    public static void AddOptionalEventType(Type type) => State.OptionalEvents.Add(type);
 
     public static void SubscribeCaller(object eventKey, Delegate callback, Component caller)
     {
-        if (!actions.TryGetValue(eventKey, out var map))
-            actions[eventKey] = new Dictionary<Delegate, Component> { [callback] = caller };
+        if (!State.Actions.TryGetValue(eventKey, out var map))
+            State.Actions[eventKey] = new Dictionary<Delegate, Component> { [callback] = caller };
         else
             map.TryAdd(callback, caller);
-        if (!callers.TryGetValue(caller, out var keys)) callers[caller] = keys = new Dictionary<object, Delegate>();
+        if (!State.Callers.TryGetValue(caller, out var keys)) State.Callers[caller] = keys = new Dictionary<object, Delegate>();
         keys[eventKey] = callback;
     }
 
@@ -35,20 +41,20 @@ public static class EventHub
 
     public static void UnsubscribeAction(object _event, Delegate callback)
     {
-        if (!actions.TryGetValue(_event, out var map)) return;
+        if (!State.Actions.TryGetValue(_event, out var map)) return;
         map.Remove(callback);
-        if (map.Count == 0) actions.Remove(_event);
+        if (map.Count == 0) State.Actions.Remove(_event);
     }
 
     public static void UnsubscribeCaller(object _event, Component caller)
     {
-        if (!callers.TryGetValue(caller, out var keys)) return;
+        if (!State.Callers.TryGetValue(caller, out var keys)) return;
         if (keys.TryGetValue(_event, out var callback))
         {
             UnsubscribeAction(_event, callback);
             keys.Remove(_event);
         }
-        if (keys.Count == 0) callers.Remove(caller);
+        if (keys.Count == 0) State.Callers.Remove(caller);
     }
 
     public static void Unsubscribe(Type _event, Component caller) => UnsubscribeCaller(_event, caller);
@@ -63,9 +69,9 @@ public static class EventHub
 
     public static void Unsubscribe(Component caller)
     {
-        if (!callers.TryGetValue(caller, out var keys)) return;
+        if (!State.Callers.TryGetValue(caller, out var keys)) return;
         foreach (var (key, callback) in keys) UnsubscribeAction(key, callback);
-        callers.Remove(caller);
+        State.Callers.Remove(caller);
     }
 
     public static void Fire(Enum e) => FireKey(e, static cb => ((Action)cb)());
@@ -74,9 +80,9 @@ public static class EventHub
 
     private static void FireKey(object key, Action<Delegate> run)
     {
-        if (!actions.TryGetValue(key, out var map))
+        if (!State.Actions.TryGetValue(key, out var map))
         {
-            if (!optionalEvents.Contains(key)) LogNoListener(key);
+            if (!State.OptionalEvents.Contains(key)) LogNoListener(key);
             return;
         }
         foreach (var (callback, owner) in map.ToArray())
@@ -96,19 +102,12 @@ public static class EventHub
     public static void CleanCallers()
     {
         var rebuilt = new Dictionary<Component, Dictionary<object, Delegate>>(ReferenceEqualityComparer.Instance);
-        foreach (var (owner, keys) in callers)
+        foreach (var (owner, keys) in State.Callers)
             if (keys is not null) rebuilt[owner] = keys;
-        callers = rebuilt;
+        State.Callers = rebuilt;
     }
 
-    public static void LogNoListener(object _event) => LibraryHost.Log?.Warning(string.Format("No listener of type: {0}", _event));
+    public static void LogNoListener(object _event) => Runtime.Current?.Log.Warning(string.Format("No listener of type: {0}", _event));
 
-    internal static bool HasCallback(object key, Delegate callback) => actions.TryGetValue(key, out var map) && map.ContainsKey(callback);
-
-    internal static void ResetForTests()
-    {
-        actions.Clear();
-        callers.Clear();
-        optionalEvents.Clear();
-    }
+    internal static bool HasCallback(object key, Delegate callback) => State.Actions.TryGetValue(key, out var map) && map.ContainsKey(callback);
 }

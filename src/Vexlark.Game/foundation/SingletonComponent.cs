@@ -8,43 +8,39 @@ namespace Vexlark.Game.Foundation;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : Component, new()
 {
-    private static bool m_ShuttingDown;
-    private static readonly object m_Lock = new();
-    private static T? m_Instance;
-
     public static T? Instance
     {
         get
         {
-            if (m_ShuttingDown)
+            var runtime = GameSession.RequireRuntime();
+            var state = runtime.GetOrAddSystem<GameSession>().State<Holder>();
+            if (state.ShuttingDown)
             {
-                LibraryHost.Log?.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
+                runtime.Log.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
             }
-            lock (m_Lock)
+            if (state.Value == null)
             {
-                if (m_Instance == null)
+                state.Value = runtime.FindObjectOfType<T>();
+                if (state.Value == null)
                 {
-                    var runtime = LibraryHost.RequireRuntime();
-                    m_Instance = runtime.FindObjectOfType<T>();
-                    if (m_Instance == null)
-                    {
-                        var go = runtime.CreateObject(typeof(T).FullName + " (Singleton)");
-                        m_Instance = go.AddComponent<T>();
-                    }
+                    var go = runtime.CreateObject(typeof(T).FullName + " (Singleton)");
+                    state.Value = go.AddComponent<T>();
                 }
-                return m_Instance;
             }
+            return state.Value;
         }
     }
 
-    protected override void OnApplicationQuit() => m_ShuttingDown = true;
+    protected override void OnApplicationQuit() => ShutDown();
 
-    protected override void OnDestroy() => m_ShuttingDown = true;
+    protected override void OnDestroy() => ShutDown();
 
-    internal static void ResetForTests()
+    private void ShutDown() => Runtime.GetOrAddSystem<GameSession>().State<Holder>().ShuttingDown = true;
+
+    private sealed class Holder
     {
-        m_ShuttingDown = false;
-        m_Instance = null;
+        public bool ShuttingDown;
+        public T? Value;
     }
 }

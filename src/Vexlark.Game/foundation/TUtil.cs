@@ -19,7 +19,7 @@ public static class TUtil
     public static string Int2String(int num) => num.ToString(DefaultNumberFormat, CultureInfo.CurrentCulture);
 
     /// <summary>From the runtime's seeded source, like every random choice of the game, so replays repeat.</summary>
-    public static int RandomInt(int min, int max) => LibraryHost.RequireRuntime().Random.Range(min, max);
+    public static int RandomInt(int min, int max) => GameSession.RequireRuntime().Random.Range(min, max);
 
     /// <summary>
     /// Writes the object graph as JSON: the class name and the public data. Only plain data is kept, and
@@ -56,7 +56,7 @@ public static class TUtil
         }
         catch (Exception e) when (e is JsonException or InvalidCastException or IOException or NotSupportedException)
         {
-            LibraryHost.Log?.Error($"gg: cannot load '{filePath}': {e.Message}");
+            Runtime.Current?.Log.Error($"gg: cannot load '{filePath}': {e.Message}");
             OnDataAbsent?.Invoke();
             return;
         }
@@ -71,14 +71,14 @@ public static class TUtil
         }
         catch (Exception e)
         {
-            LibraryHost.Log?.Error(e.ToString());
+            Runtime.Current?.Log.Error(e.ToString());
         }
     }
 
     /// <summary>A file of the data folder; <paramref name="key"/> must name a place inside it.</summary>
     public static string GetPath(string key)
     {
-        var root = Path.GetFullPath(LibraryHost.RequireRuntime().Platform.DataDirectory);
+        var root = Path.GetFullPath(GameSession.RequireRuntime().Platform.DataDirectory);
         var full = Path.GetFullPath(Path.Combine(root, key));
         var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (Path.IsPathRooted(key) || !full.StartsWith(rootWithSep, StringComparison.Ordinal))
@@ -88,7 +88,7 @@ public static class TUtil
 
     public static void DeleteAllFiles()
     {
-        var dir = LibraryHost.RequireRuntime().Platform.DataDirectory;
+        var dir = GameSession.RequireRuntime().Platform.DataDirectory;
         if (!Directory.Exists(dir)) return;
         foreach (var file in Directory.GetFiles(dir)) DeleteFile(file);
     }
@@ -102,7 +102,7 @@ public static class TUtil
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            LibraryHost.Log?.Error("gg: StringToIntArray. " + e.Message + ". str = " + str);
+            Runtime.Current?.Log.Error("gg: StringToIntArray. " + e.Message + ". str = " + str);
             return Array.Empty<int>();
         }
     }
@@ -116,7 +116,7 @@ public static class TUtil
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            LibraryHost.Log?.Error("gg: StringToFloatArray. " + e.Message + ". str = " + str);
+            Runtime.Current?.Log.Error("gg: StringToFloatArray. " + e.Message + ". str = " + str);
             return Array.Empty<float>();
         }
     }
@@ -135,9 +135,9 @@ public static class TUtil
     public static string CoordsToString(IEnumerable<Point> coords) =>
         string.Join(",", coords.Select(static p => string.Format(CultureInfo.InvariantCulture, "{0},{1}", p.X, p.Y)));
 
-    public static void SaveCoords(string key, IEnumerable<Point> coords) => LibraryHost.RequireRuntime().Store.SetString(key, CoordsToString(coords));
+    public static void SaveCoords(string key, IEnumerable<Point> coords) => GameSession.RequireRuntime().Store.SetString(key, CoordsToString(coords));
 
-    public static List<Point> GetCoordsByKey(string key) => StringToCoords(LibraryHost.RequireRuntime().Store.GetString(key, ""));
+    public static List<Point> GetCoordsByKey(string key) => StringToCoords(GameSession.RequireRuntime().Store.GetString(key, ""));
 
     public static Vector2 GetCenter(IReadOnlyCollection<Point> coords)
     {
@@ -151,18 +151,18 @@ public static class TUtil
         return new Vector2(sumX / (float)coords.Count, sumY / (float)coords.Count);
     }
 
-    public static bool HasKey(string key) => LibraryHost.RequireRuntime().Store.HasKey(key);
+    public static bool HasKey(string key) => GameSession.RequireRuntime().Store.HasKey(key);
 
     public static void SetKey(string key)
     {
-        var store = LibraryHost.RequireRuntime().Store;
+        var store = GameSession.RequireRuntime().Store;
         store.SetInt(key, 1);
         store.Save();
     }
 
-    public static T GetRandom<T>(T[] array) => array[LibraryHost.RequireRuntime().Random.Range(0, array.Length)];
+    public static T GetRandom<T>(T[] array) => array[GameSession.RequireRuntime().Random.Range(0, array.Length)];
 
-    public static T GetRandom<T>(IReadOnlyList<T> list) => list[LibraryHost.RequireRuntime().Random.Range(0, list.Count)];
+    public static T GetRandom<T>(IReadOnlyList<T> list) => list[GameSession.RequireRuntime().Random.Range(0, list.Count)];
 
     public static T GetLast<T>(T[] array) => array[^1];
 
@@ -180,7 +180,7 @@ public static class TUtil
 
     public static void RateGame(string appId)
     {
-        LibraryHost.Log?.Info("RateGame");
+        Runtime.Current?.Log.Info("RateGame");
         ReviewClient.instance?.StartRequestReview();
     }
 
@@ -194,14 +194,14 @@ public static class TUtil
     {
         try
         {
-            if (SafeLinks.TryParse(url, out var uri)) LibraryHost.Runtime?.Platform.OpenUrl(uri);
-            else LibraryHost.Log?.Warning("gg: refused to open a link that is not http(s): " + url);
+            if (SafeLinks.TryParse(url, out var uri)) Runtime.Current?.Platform.OpenUrl(uri);
+            else Runtime.Current?.Log.Warning("gg: refused to open a link that is not http(s): " + url);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Opening a link is best effort: the game goes on whether a browser came up or not.
         }
-        LibraryHost.Log?.Info(string.Format("gg: open url = {0}", url));
+        Runtime.Current?.Log.Info(string.Format("gg: open url = {0}", url));
     }
 
     public static float IronSourceSmartBannerHeightInPixel
@@ -225,7 +225,7 @@ public static class TUtil
     private static (float Density, float HeightDp) ScreenDensity()
     {
         float d = DotsPerInch / 160f;
-        float height = LibraryHost.Runtime?.Render.CanvasSize.Y ?? 720;
+        float height = Runtime.Current?.Render.CanvasSize.Y ?? 720;
         return (d, height / d);
     }
 

@@ -23,7 +23,7 @@ public sealed class EnemyPrefabs : Component
         (nameof(ScaleDownItem), "scale_down_item"),
     };
 
-    public static EnemyPrefabs? instance;
+    public static EnemyPrefabs? instance => SingleInstance.Of<EnemyPrefabs>();
 
     public GameObject? EnemyBasic;
     public GameObject? EnemyImmortal;
@@ -45,11 +45,11 @@ public sealed class EnemyPrefabs : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 }

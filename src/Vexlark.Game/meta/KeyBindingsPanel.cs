@@ -51,7 +51,7 @@ public sealed class KeyBindingsPanel : Component
     public void ResetToDefaults()
     {
         Sound.instance?.PlaySoundButton();
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         input.Bindings.ResetToDefaults();
         input.SaveBindings();
         Refresh();
@@ -76,7 +76,7 @@ public sealed class KeyBindingsPanel : Component
 
     private void Bind(GameAction action, Key key)
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         // One key says one action: it leaves whatever it said before.
         foreach (var other in Actions) input.Bindings.RemoveKey(other, key);
         input.Bindings.SetKeys(action, key);
@@ -92,7 +92,7 @@ public sealed class KeyBindingsPanel : Component
 
     private void Refresh()
     {
-        var bindings = GameInput.Of(Runtime).Bindings;
+        var bindings = Runtime.GetOrAddSystem<GameInput>().Bindings;
         var localization = Runtime.GetSystem<LocalizationSettings>();
         for (int i = 0; i < Actions.Length && i < keyLabels.Count; i++)
         {

@@ -8,7 +8,7 @@ namespace Vexlark.Game.Meta;
 /// <summary>The skins panel: buys and puts on skins across its cards, and reports a changed skin when it closes.</summary>
 public sealed class PanelSelectCharacter : Component
 {
-    public static PanelSelectCharacter? _instance;
+    public static PanelSelectCharacter? _instance => SingleInstance.Of<PanelSelectCharacter>();
 
     public List<CharacterItem> characterItems = new();
     public GameObject? requestCoinPanel;
@@ -20,12 +20,12 @@ public sealed class PanelSelectCharacter : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this, removeObject: false)) return;
+        if (!SingleInstance.Claim(this, removeObject: false)) return;
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     protected override void OnEnable() => usingSkin = CharacterItem.UsingSkin;

@@ -12,7 +12,7 @@ namespace Vexlark.Game.Player;
 /// </summary>
 public sealed class CameraFollow : Component
 {
-    public static CameraFollow? instance;
+    public static CameraFollow? instance => SingleInstance.Of<CameraFollow>();
 
     public CameraConfiner? camConfiner;
     public VirtualCamera? camVirtual;
@@ -30,7 +30,7 @@ public sealed class CameraFollow : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
         var main = Runtime.MainCamera;
         cameraTransform = main?.Transform;
         if (main is not null) halfScreenW = main.orthographicSize * main.Aspect;
@@ -38,7 +38,7 @@ public sealed class CameraFollow : Component
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref instance, this);
+        SingleInstance.Release(this);
     }
 
     /// <summary>Starts following <paramref name="target"/> with the next frame placed on it, with no blend from the last level.</summary>

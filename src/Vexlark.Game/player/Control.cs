@@ -10,24 +10,24 @@ namespace Vexlark.Game.Player;
 /// </summary>
 public sealed class Control : Component
 {
-    public static Control? _instance;
+    public static Control? _instance => SingleInstance.Of<Control>();
 
     [NonSerialized] public List<PlayerControl> players = new();
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this, removeObject: true)) return;
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
     }
 
     protected override void OnDestroy()
     {
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     /// <summary>Lifting the pointer anywhere stops walking, even if it slid off the button first.</summary>
     protected override void Update()
     {
-        if (GameInput.Of(Runtime).PointerReleased)
+        if (Runtime.GetOrAddSystem<GameInput>().PointerReleased)
         {
             ReleaseBtnLeft();
             ReleaseBtnRight();

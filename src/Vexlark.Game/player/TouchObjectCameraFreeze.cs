@@ -20,7 +20,7 @@ public sealed class TouchObjectCameraFreeze : Component
 
     protected override void Update()
     {
-        var touches = GameInput.Of(Runtime);
+        var touches = Runtime.GetOrAddSystem<GameInput>();
         var camera = Runtime.MainCamera;
         if (touches is null || touches.TouchCount == 0 || camera is null) return;
         for (int i = 0; i < touches.TouchCount; i++)

@@ -18,9 +18,6 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
 {
     public const string Name = "Game";
 
-    /// <summary>Adds the main-menu panels (lobby extras, level list, skins, shop, settings) to the menu; the menus register it.</summary>
-    public static Action<MenuContext>? BuildMenus { get; set; }
-
     public IEnumerable<float> Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -194,7 +191,6 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
         gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
         gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
-        BuildMenus?.Invoke(context);
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>

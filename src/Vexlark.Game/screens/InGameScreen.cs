@@ -38,7 +38,12 @@ public static class InGameScreen
         pause.Navigable = false;
         hint.Navigable = false;
         var videoIcon = UiKit.Sprite(hint.Transform, "VideoIcon", "icon_video", new Vector2(46f, 46f), new Vector2(38f, -38f), depth: 3);
-        gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject });
+        // The bulb's rig stands still at first and waves for attention once the hint button "acts".
+        var bulb = UiKit.Node(hint.Transform, "Bulb");
+        bulb.Transform.LocalScale = new Vector3(70f, 70f, 1f);
+        var bulbAnimation = bulb.AddComponent(new UISkeletonAnimation { skeletonDataPath = "rigs/hint_button.json", startingAnimation = "idle" });
+        bulb.AddComponent(new UISkeleton { skeleton = bulbAnimation, Size = new Vector2(1.4f, 1.4f), Depth = 2 });
+        gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject, skeletonAnimation = bulbAnimation });
 
         var normal = UiKit.Node(ingame, "ButtonNormal");
         gameUI.ingameButtonNormal = normal;
@@ -76,6 +81,7 @@ public static class InGameScreen
         joystick.onStopRightEvent.AddListener(() => C()?.ReleaseBtnRight());
         var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight, () => C()?.Jump(), null);
         stickJump.GameObject.AddComponent<PimButtonEffect>();
+        gameUI.joystickJumpBtn = stickJump.GameObject;
     }
 
     private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close = null) =>
@@ -122,7 +128,8 @@ public static class InGameScreen
         popup.AddComponent(new LosePopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 20f), "failed") });
         UiKit.TextButton(popup.Transform, "BtnReplay", "LOSE_TRY_AGAIN", new Vector2(0f, -50f), () => GameplayControl.instance?.ReplayFromPopupLose(), width: 360f);
         var skip = UiKit.TextButton(popup.Transform, "BtnSkip", "LOSE_SKIP", new Vector2(60f, -165f), () => GameplayControl.instance?.SkipFromPopupLose(), width: 300f);
-        UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4);
+        // The video mark shows only while a rewarded video is ready to pay for the skip.
+        UiKit.Sprite(skip.Transform, "VideoIcon", "icon_video", new Vector2(50f, 50f), new Vector2(-130f, 0f), depth: 4).GameObject.AddComponent<CheckReward>();
         UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-200f, -165f), () => GameplayControl.instance?.BtnHome());
         return popup;
     }

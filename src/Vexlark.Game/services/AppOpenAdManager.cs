@@ -21,11 +21,11 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
 
     public bool IsShowingAd => showing is not null;
 
-    public bool IsAdAvailable => ad is not null && LibraryHost.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
+    public bool IsAdAvailable => ad is not null && GameSession.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
 
     public void LoadAd()
     {
-        var network = OutsideServices.AppOpenAds;
+        var network = GameSession.Current?.Services.AppOpenAds;
         if (network is null || isLoading) return;
         isLoading = true;
         var unit = BuildSettings.Instance?.AppOpenAdUnitId ?? "";
@@ -34,12 +34,12 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
             isLoading = false;
             if (loaded is null)
             {
-                LibraryHost.Log?.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
+                Runtime.Current?.Log.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
                 return;
             }
             ad?.Destroy();
             ad = loaded;
-            loadTime = LibraryHost.RequireRuntime().Clock.UtcNow;
+            loadTime = GameSession.RequireRuntime().Clock.UtcNow;
         });
     }
 

@@ -8,6 +8,6 @@ public static class AppsFlyer
         var parameters = eventValues is null
             ? Array.Empty<AnalyticsParameter>()
             : eventValues.Select(static kv => new AnalyticsParameter(kv.Key, kv.Value)).ToArray();
-        OutsideServices.Analytics?.LogEvent(AnalyticsSources.AppsFlyer, eventName, parameters);
+        GameSession.Current?.Services.Analytics?.LogEvent(AnalyticsSources.AppsFlyer, eventName, parameters);
     }
 }

@@ -11,14 +11,28 @@ public sealed class ConfigLoader : Component
 {
     public PimConfig? config;
 
-    public IRemoteConfigService? remoteConfig => OutsideServices.RemoteConfig;
+    public IRemoteConfigService? remoteConfig => Runtime.GetOrAddSystem<GameSession>().Services.RemoteConfig;
 
     /// <summary>The fetch started when this loader woke (for tests and diagnostics).</summary>
     public Task? FetchTask { get; private set; }
 
+    /// <summary>Ends once the fetch has ended and its result waits for the main thread.</summary>
+    public Task? FetchQueued { get; private set; }
+
+    /// <summary>
+    /// Holds the main thread until the fetch has ended (at most <paramref name="limit"/>) and applies its
+    /// result at once. Only a start that must see the fetched values before its first frame uses it.
+    /// </summary>
+    /// <returns>Whether the fetch ended in time.</returns>
+    public bool WaitForFetch(TimeSpan limit)
+    {
+        bool ended = FetchQueued is not { } queued || queued.Wait(limit);
+        Runtime.GetOrAddSystem<MainThreadQueue>().RunPending();
+        return ended;
+    }
+
     protected override void Awake()
     {
-        LibraryHost.AttachIfNone(Runtime);
         config ??= DataObjectLoader.EnsureLoaded<PimConfig>(Runtime);
         LoadRemoteConfig(null);
     }
@@ -27,19 +41,26 @@ public sealed class ConfigLoader : Component
     {
         PimConfig.StartLoading();
         var service = remoteConfig;
+        if (service is null)
+        {
+            // Remote configuration switched off is a setting, not a failure: one line, and the shipped values hold.
+            PimConfig.OnLoadFail();
+            Runtime.Log.Info("Remote configuration is off (no address is set); the shipped values hold.");
+            FetchTask = FetchQueued = Task.CompletedTask;
+            completionHandler?.Invoke();
+            return;
+        }
         Task fetch;
         try
         {
-            fetch = service is null
-                ? Task.FromException(new InvalidOperationException("no remote configuration service"))
-                : service.FetchAsync(TimeSpan.Zero);
+            fetch = service.FetchAsync(TimeSpan.Zero);
         }
         catch (Exception e)
         {
             fetch = Task.FromException(e);
         }
         FetchTask = fetch;
-        MainThreadQueue.For(Runtime).ContinueOnMainThread(fetch, task =>
+        FetchQueued = Runtime.GetOrAddSystem<MainThreadQueue>().ContinueOnMainThread(fetch, task =>
         {
             if (this == null) return;
             FetchRemoteConfigCompleted(task);

@@ -16,12 +16,12 @@ public abstract class ConfigType<T>
         this.value = value;
     }
 
-    protected static IKeyValueStore Store => LibraryHost.RequireRuntime().Store;
+    protected static IKeyValueStore Store => GameSession.RequireRuntime().Store;
 
     /// <exception cref="InvalidOperationException">No remote configuration service is installed.</exception>
     /// <exception cref="KeyNotFoundException">The service has no value under <see cref="key"/>.</exception>
     public ConfigValue GetRemoteValue() =>
-        (OutsideServices.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
+        (GameSession.Current?.Services.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
 
     public virtual void Fetch() => throw new NotImplementedException($"{GetType().Name} does not fetch.");
 
@@ -39,7 +39,7 @@ public abstract class ConfigType<T>
         }
         catch (Exception e) when (e is FormatException or OverflowException or KeyNotFoundException or InvalidOperationException)
         {
-            LibraryHost.Log?.Error("gg: not found or wrong format remote value of key " + key);
+            Runtime.Current?.Log.Error("gg: not found or wrong format remote value of key " + key);
             return;
         }
         value = converted;

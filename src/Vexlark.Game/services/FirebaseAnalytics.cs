@@ -19,16 +19,16 @@ public static class FirebaseAnalytics
     public const string ParameterLevelName = "level_name";
     public const string ParameterCharacter = "character";
 
-    public static void LogEvent(string name) => OutsideServices.Analytics?.LogEvent(AnalyticsSources.Firebase, name, Array.Empty<AnalyticsParameter>());
+    public static void LogEvent(string name) => GameSession.Current?.Services.Analytics?.LogEvent(AnalyticsSources.Firebase, name, Array.Empty<AnalyticsParameter>());
 
     public static void LogEvent(string name, string parameterName, string parameterValue) =>
-        OutsideServices.Analytics?.LogEvent(AnalyticsSources.Firebase, name, [new AnalyticsParameter(parameterName, parameterValue)]);
+        GameSession.Current?.Services.Analytics?.LogEvent(AnalyticsSources.Firebase, name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
     public static void LogEvent(string name, string parameterName, long parameterValue) =>
-        OutsideServices.Analytics?.LogEvent(AnalyticsSources.Firebase, name, [new AnalyticsParameter(parameterName, parameterValue)]);
+        GameSession.Current?.Services.Analytics?.LogEvent(AnalyticsSources.Firebase, name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
     public static void LogEvent(string name, params AnalyticsParameter[] parameters) =>
-        OutsideServices.Analytics?.LogEvent(AnalyticsSources.Firebase, name, parameters);
+        GameSession.Current?.Services.Analytics?.LogEvent(AnalyticsSources.Firebase, name, parameters);
 
-    public static void SetUserProperty(string name, string value) => OutsideServices.Analytics?.SetUserProperty(AnalyticsSources.Firebase, name, value);
+    public static void SetUserProperty(string name, string value) => GameSession.Current?.Services.Analytics?.SetUserProperty(AnalyticsSources.Firebase, name, value);
 }

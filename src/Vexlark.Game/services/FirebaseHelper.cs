@@ -6,13 +6,12 @@ namespace Vexlark.Game.Services;
 /// <summary>Checks on its first frame that analytics can be used, and switches analytics on when they can.</summary>
 public sealed class FirebaseHelper : Component
 {
-    protected override void Awake() => LibraryHost.AttachIfNone(Runtime);
-
+    
     protected override void Start() => Init(null);
 
     public void Init(Action? callback)
     {
-        var sink = OutsideServices.Analytics;
+        var sink = Runtime.GetOrAddSystem<GameSession>().Services.Analytics;
         Task<DependencyStatus> check;
         try
         {
@@ -22,7 +21,7 @@ public sealed class FirebaseHelper : Component
         {
             check = Task.FromException<DependencyStatus>(e);
         }
-        MainThreadQueue.For(Runtime).ContinueOnMainThread(check, task =>
+        Runtime.GetOrAddSystem<MainThreadQueue>().ContinueOnMainThread(check, task =>
         {
             if (this == null) return;
             callback?.Invoke();

@@ -63,7 +63,6 @@ public sealed class GameLog : Component
 
     protected override void Awake()
     {
-        LibraryHost.AttachIfNone(Runtime);
         var now = Runtime.Clock.Now;
         Today = (int)(now.Date - s_epoch).TotalDays;
         gameOpenOffset = now;
@@ -77,9 +76,9 @@ public sealed class GameLog : Component
         {
             FirstOpenDay = Today;
             LastOpenDay = Today;
-            analytics.SetCharacterProperty(GameHooks.UsingSkin());
+            analytics.SetCharacterProperty(Runtime.GetOrAddSystem<GameSession>().Hooks.UsingSkin());
             analytics.SetLevelProperty(1);
-            analytics.SetAppVersionProperty(GameHooks.AppVersion());
+            analytics.SetAppVersionProperty(Runtime.GetOrAddSystem<GameSession>().Hooks.AppVersion());
             analytics.LogEarnCoin(PimConfig.Instance?.StartCoins ?? 0);
             analytics.SetPlayedDaysProperty(OpenDays);
         }
@@ -134,7 +133,7 @@ public sealed class GameLog : Component
 
     private void ApplyLanguage()
     {
-        var locales = GameHooks.Locales;
+        var locales = Runtime.GetOrAddSystem<GameSession>().Hooks.Locales;
         if (locales is null) return;
         int code = Store.GetInt(SystemLanguageCode.StoredKey, SystemLanguageCode.FromTag(Runtime.Platform.SystemLanguage));
         if (!locales.HasLocale(code)) code = SystemLanguageCode.English;

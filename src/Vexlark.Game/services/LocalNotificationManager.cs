@@ -13,11 +13,10 @@ public sealed class LocalNotificationManager : Component
     public ILocalNotificationsPlatform? platform;
     public bool Initialized;
 
-    protected override void Awake() => LibraryHost.AttachIfNone(Runtime);
-
+    
     protected override void Start()
     {
-        var service = OutsideServices.Notifications;
+        var service = Runtime.GetOrAddSystem<GameSession>().Services.Notifications;
         if (service is not null)
         {
             platform = new LocalNotificationAndroid(service, Runtime.Clock);
@@ -60,7 +59,7 @@ public sealed class LocalNotificationManager : Component
     {
         var now = Runtime.Clock.Now;
         var first = now.Date.AddHours(now.Hour < 19 ? 20 : 44);
-        var body = string.Format(CultureInfo.InvariantCulture, NotificationTexts.DeathCountBody, GameHooks.DeathCount());
+        var body = string.Format(CultureInfo.InvariantCulture, NotificationTexts.DeathCountBody, Runtime.GetOrAddSystem<GameSession>().Hooks.DeathCount());
         for (int d = 0; d < 10; d++) ScheduleNotification(NotificationTexts.Title, "", body, first.AddDays(d));
     }
 }

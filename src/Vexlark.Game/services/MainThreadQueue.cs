@@ -13,8 +13,6 @@ public sealed class MainThreadQueue : RuntimeSystem
 
     public override int Order => -2000;
 
-    public static MainThreadQueue For(Runtime runtime) => runtime.GetSystem<MainThreadQueue>() ?? runtime.AddSystem(new MainThreadQueue());
-
     /// <summary>Safe to call from any thread.</summary>
     public void Post(Action action)
     {
@@ -22,7 +20,8 @@ public sealed class MainThreadQueue : RuntimeSystem
     }
 
     /// <summary>Runs <paramref name="continuation"/> on the main thread once <paramref name="task"/> has ended.</summary>
-    public void ContinueOnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task =>
+    /// <returns>A task that ends once the continuation is queued for the main thread.</returns>
+    public Task ContinueOnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task =>
         task.ContinueWith(t => Post(() => continuation((TTask)t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     protected override void FrameBegin() => RunPending();

@@ -38,12 +38,12 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
 
     private PimAnalytics() { }
 
-    private static IKeyValueStore Store => LibraryHost.RequireRuntime().Store;
+    private static IKeyValueStore Store => GameSession.RequireRuntime().Store;
 
     public void Init()
     {
         IsFireDependencyChecked = true;
-        LibraryHost.Log?.Info("gg PimAnalytics initialized ====================== OK");
+        Runtime.Current?.Log.Info("gg PimAnalytics initialized ====================== OK");
     }
 
     public void Log(string eventName, string paramName, string paramValue)
@@ -55,7 +55,7 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
         }
         catch (Exception)
         {
-            LibraryHost.Log?.Error("Can not log to firebase ");
+            Runtime.Current?.Log.Error("Can not log to firebase ");
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
         }
         catch (Exception e)
         {
-            LibraryHost.Log?.Error("aaa LogUsePowerUp: " + e.Message);
+            Runtime.Current?.Log.Error("aaa LogUsePowerUp: " + e.Message);
         }
     }
 
@@ -119,7 +119,7 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
         FirebaseAnalytics.LogEvent(FirebaseAnalytics.EventLevelUp,
             new AnalyticsParameter(FirebaseAnalytics.ParameterLevel, newLevel),
             new AnalyticsParameter(FirebaseAnalytics.ParameterLevelName, "level_" + newLevel.ToString(CultureInfo.InvariantCulture)),
-            new AnalyticsParameter(FirebaseAnalytics.ParameterCharacter, GameHooks.UsingSkin()),
+            new AnalyticsParameter(FirebaseAnalytics.ParameterCharacter, GameSession.Current?.Hooks.UsingSkin() ?? ""),
             new AnalyticsParameter(LogEvent.Param.PlayTimeInBlock5s, FloatToBlockInt(playTime)),
             new AnalyticsParameter(LogEvent.Param.PlayTimes, playTimes),
             new AnalyticsParameter(LogEvent.Param.CollectedCoins, collectedCoins));
@@ -139,7 +139,7 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
     {
         if (!AdsKey.TryGetValue(eventType, out var name))
         {
-            LibraryHost.Log?.Info("gg No such event type " + eventType);
+            Runtime.Current?.Log.Info("gg No such event type " + eventType);
             return;
         }
         var parameters = new List<AnalyticsParameter>(2);
@@ -152,13 +152,13 @@ public sealed class PimAnalytics : Singleton<PimAnalytics>
 
     public List<int> StartedLevels
     {
-        get => new(StoredArrays.GetIntArray(Store, StartLevelsKey, LibraryHost.Log));
+        get => new(StoredArrays.GetIntArray(Store, StartLevelsKey, Runtime.Current?.Log));
         set => StoredArrays.SetIntArray(Store, StartLevelsKey, value);
     }
 
     public List<int> CompletedLevels
     {
-        get => new(StoredArrays.GetIntArray(Store, EndLevelsKey, LibraryHost.Log));
+        get => new(StoredArrays.GetIntArray(Store, EndLevelsKey, Runtime.Current?.Log));
         set => StoredArrays.SetIntArray(Store, EndLevelsKey, value);
     }
 

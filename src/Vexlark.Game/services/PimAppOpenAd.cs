@@ -6,8 +6,7 @@ namespace Vexlark.Game.Services;
 /// <summary>Loads an app-open advert on its first frame and offers it whenever the player returns to the game.</summary>
 public sealed class PimAppOpenAd : Component
 {
-    protected override void Awake() => LibraryHost.AttachIfNone(Runtime);
-
+    
     protected override void Start() => AppOpenAdManager.Instance.LoadAd();
 
     private bool _wasAway;

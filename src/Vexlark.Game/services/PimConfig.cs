@@ -14,8 +14,6 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
     public const char semicolon = ';';
     public const char verticalBar = '|';
 
-    private static LoadState s_state = LoadState.Idle;
-
     public int StartCoins = 0;
     public int InterstitialInterval = 15;
     public int LevelUnlockInterstitial = 5;
@@ -25,19 +23,22 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
     public int CoinToUnlockLevel = 10;
     public string Levels = "";
 
-    public static LoadState State => s_state;
+    /// <summary>How far the remote configuration of the running session has come.</summary>
+    public static LoadState State
+    {
+        get => GameSession.Current?.FindState<RemoteState>()?.Value ?? LoadState.Idle;
+        private set => GameSession.Require().State<RemoteState>().Value = value;
+    }
 
-    public static bool IsIdle => s_state == LoadState.Idle;
+    public static bool IsIdle => State == LoadState.Idle;
 
-    public static bool IsLoaded => s_state == LoadState.Loaded;
+    public static bool IsLoaded => State == LoadState.Loaded;
 
-    public static void StartLoading() => s_state = LoadState.Loading;
+    public static void StartLoading() => State = LoadState.Loading;
 
-    public static void OnLoadSucceed() => s_state = LoadState.Loaded;
+    public static void OnLoadSucceed() => State = LoadState.Loaded;
 
-    public static void OnLoadFail() => s_state = LoadState.Fail;
-
-    internal static void ResetForTests() => s_state = LoadState.Idle;
+    public static void OnLoadFail() => State = LoadState.Fail;
 
     public void FetchRemoteConfig()
     {
@@ -50,13 +51,13 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
         FetchInt(ref CoinToUnlockLevel, "CoinToUnlockLevel", 0, 1_000_000);
         FetchString(ref Levels, "Levels");
         OnLoadSucceed();
-        LibraryHost.Log?.Info("gg Fetched Remote Config ==================================== OK");
+        Runtime.Current?.Log.Info("gg Fetched Remote Config ==================================== OK");
     }
 
     /// <exception cref="InvalidOperationException">No remote configuration service is installed.</exception>
     /// <exception cref="KeyNotFoundException">The service has no such key.</exception>
     public ConfigValue GetRemoteValue(string key) =>
-        (OutsideServices.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
+        (GameSession.Current?.Services.RemoteConfig ?? throw new InvalidOperationException("no remote configuration service")).GetValue(key);
 
     // Whole numbers outside 32 bits are refused rather than wrapped: a wrapped price or interval is silently wrong.
     public void FetchInt(ref int param, string key) => Read(ref param, key, static v => checked((int)v.LongValue));
@@ -72,7 +73,7 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
         if (candidate == param) return;
         if (candidate < min || candidate > max)
         {
-            LibraryHost.Log?.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
+            Runtime.Current?.Log.Warning($"gg: remote value {candidate} of {key} is outside {min} to {max}; {param} stays in force.");
             return;
         }
         param = candidate;
@@ -90,7 +91,7 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
 
     public void FetchStringArray(ref string[] param, string key) => Read(ref param, key, static v => v.StringValue.Split(comma));
 
-    public void LogError(string key) => LibraryHost.Log?.Error("gg: key not found or invalid value format: " + key);
+    public void LogError(string key) => Runtime.Current?.Log.Error("gg: key not found or invalid value format: " + key);
 
     internal static int[] ParseInts(string text, char splitter) =>
         Array.ConvertAll(text.Split(splitter), static s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
@@ -117,5 +118,10 @@ public sealed class PimConfig : SingletonDataObject<PimConfig>
             return;
         }
         param = converted;
+    }
+
+    private sealed class RemoteState
+    {
+        public LoadState Value = LoadState.Idle;
     }
 }

@@ -14,7 +14,7 @@ namespace Vexlark.Game.Services;
 /// </summary>
 public sealed class PimMax : Component
 {
-    public static PimMax? instance;
+    public static PimMax? instance => SingleInstance.Of<PimMax>();
 
     public bool isBannerShowing;
     public int interstitialRetryAttempt;
@@ -42,20 +42,14 @@ public sealed class PimMax : Component
 
     protected override void Awake()
     {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        LibraryHost.AttachIfNone(Runtime);
+        if (!SingleInstance.Claim(this, removeObject: true)) return;
         _settings = DataObjectLoader.EnsureLoaded<BuildSettings>(Runtime);
         adsShowTime = Runtime.Clock.UtcNow;
     }
 
     protected override void Start()
     {
-        _network = OutsideServices.Ads;
+        _network = Runtime.GetOrAddSystem<GameSession>().Services.Ads;
         if (_network is null)
         {
             Runtime.Log.Warning("No ad network is installed; adverts are off for this run.");
@@ -69,7 +63,7 @@ public sealed class PimMax : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance.Release(this);
         if (_network is null) return;
         _network.SdkInitialized -= OnSdkInitialized;
         var i = _network.Interstitial;
@@ -126,7 +120,7 @@ public sealed class PimMax : Component
     public void ShowInterstitial(Action? callback, string placement)
     {
         interstitialPlacement = placement;
-        if (IsLongEnough && GameHooks.IsLevelUnlockInterstitial() && _network is not null && _network.IsInterstitialReady(InterstitialAdUnitId))
+        if (IsLongEnough && Runtime.GetOrAddSystem<GameSession>().Hooks.IsLevelUnlockInterstitial() && _network is not null && _network.IsInterstitialReady(InterstitialAdUnitId))
         {
             interstitialCallback = callback;
             // Set before the show: a network that reports a display failure inside the call clears it again.
@@ -380,6 +374,4 @@ public sealed class PimMax : Component
         FirebaseAnalytics.LogEvent("ad_impression", parameters);
         FirebaseAnalytics.LogEvent("ad_impression_qel", parameters);
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -8,21 +8,12 @@ namespace Vexlark.Game.Services;
 /// <summary>Asks the store for its review dialog. Every failure ends quietly: the rating popup has already thanked the player.</summary>
 public sealed class ReviewClient : Component
 {
-    public static ReviewClient? instance;
+    public static ReviewClient? instance => SingleInstance.Of<ReviewClient>();
 
     public IReviewService? reviewManager;
     public PlayReviewInfo? playReviewInfo;
 
-    protected override void Awake()
-    {
-        LibraryHost.AttachIfNone(Runtime);
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            Runtime.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-    }
+    protected override void Awake() => SingleInstance.Claim(this, removeObject: true);
 
     public void StartRequestReview()
     {
@@ -31,7 +22,7 @@ public sealed class ReviewClient : Component
 
     private IEnumerator RequestReview()
     {
-        reviewManager = OutsideServices.Review;
+        reviewManager = Runtime.GetOrAddSystem<GameSession>().Services.Review;
         if (reviewManager is null) yield break;
         Task<ReviewFlowRequest> request;
         try

@@ -21,9 +21,9 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     private TimeManager() { }
 
-    private static IClock Clock => LibraryHost.RequireRuntime().Clock;
+    private static IClock Clock => GameSession.RequireRuntime().Clock;
 
-    private static IKeyValueStore Store => LibraryHost.RequireRuntime().Store;
+    private static IKeyValueStore Store => GameSession.RequireRuntime().Store;
 
     public void SetServerTime(DateTime serverTime)
     {

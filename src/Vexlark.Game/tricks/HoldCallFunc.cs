@@ -36,7 +36,7 @@ public sealed class HoldCallFunc : Component
     /// <summary>The primary pointer is down over this object's own collider.</summary>
     private bool IsHeldOnMe()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var camera = Runtime.MainCamera;
         if (!input.PointerHeld || camera is null || collider2D is null || !collider2D.IsActiveAndEnabled) return false;
         var world = camera.ScreenToWorldPoint(input.PointerPosition);

@@ -28,7 +28,7 @@ public sealed class ObjectDrag : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         if (WorldTouch.IsHeldElsewhere(Runtime))
         {
             Let();
@@ -53,7 +53,9 @@ public sealed class ObjectDrag : Component
         }
         if (!isClicked || objDrag is null || objDrag.GameObject.IsDestroyed || WorldTouch.WorldPoint(Runtime, pointer) is not { } world) return;
         objDrag.Position = new Vector3(world.X, world.Y, 0f);
-        if (_body is not null) _body.Velocity = Vector2.Zero;
+        if (_body is null) return;
+        _body.Velocity = Vector2.Zero;
+        _body.WakeUp(); // a body that slept where it lay must fall when let go
     }
 
     private void Let()

@@ -48,7 +48,7 @@ public sealed class Rolver : Component
     protected override void Update()
     {
         if (valve is null) return;
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var camera = Runtime.MainCamera;
         if (camera is null) return;
         if (WorldTouch.IsHeldElsewhere(Runtime))

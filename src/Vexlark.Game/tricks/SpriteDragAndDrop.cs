@@ -42,7 +42,7 @@ public sealed class SpriteDragAndDrop : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var camera = Runtime.MainCamera;
         if (camera is null) return;
         var pointer = input.PointerPosition;
@@ -87,7 +87,9 @@ public sealed class SpriteDragAndDrop : Component
     {
         if (touchCount >= 2) return;
         Transform.Position = PointerWorld(camera, pointer) + _offsetToMouse;
-        if (_body is not null) _body.Velocity = Vector2.Zero;
+        if (_body is null) return;
+        _body.Velocity = Vector2.Zero;
+        _body.WakeUp(); // a body that slept where it lay must fall when let go
     }
 
     private void OnEndDrag()

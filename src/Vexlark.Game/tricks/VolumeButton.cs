@@ -7,7 +7,8 @@ namespace Vexlark.Game.Tricks;
 /// away from both ends; every frame in which the volume moved, the change is put straight back and the
 /// listeners hear whether it went up or down (once per frame, however large the change). The player's own
 /// volume is saved when watching begins and put back when it stops, when the watcher is switched off or
-/// removed, and when the next layout's watcher takes over.
+/// removed, and when the next layout's watcher takes over. While the game is paused the keys are the
+/// player's: the volume is given back, nothing moves, and it is parked again when play resumes.
 ///
 /// The volume is read as whole steps: the device's stream steps, or, with <see cref="m_bGetVolumeFromPhone"/>
 /// off, the game's master volume in <see cref="MasterSteps"/> steps. Without a device audio service the
@@ -21,7 +22,12 @@ public sealed class VolumeButton : Component
     /// <summary>How many steps the master volume (0 to 1) is read in when the device's stream is not used.</summary>
     public const int MasterSteps = 15;
 
-    public static VolumeButton? s_instance;
+    /// <summary>The watcher that started last in the running session.</summary>
+    public static VolumeButton? s_instance
+    {
+        get => GameSession.Current?.FindState<Latest>()?.Value;
+        set => GameSession.Require().State<Latest>().Value = value;
+    }
 
     public bool m_bGetVolumeFromPhone = true;
 
@@ -42,6 +48,7 @@ public sealed class VolumeButton : Component
     private bool _serviceLooked;
     private bool _serviceLost;
     private bool _started;
+    private bool _pausedAside;
 
     /// <summary>The player's volume before it was parked, or −1 while nothing is parked.</summary>
     private float _playerVolume = -1f;
@@ -53,15 +60,16 @@ public sealed class VolumeButton : Component
 
     protected override void OnEnable()
     {
-        cacheVolue = AudioSystem.Of(Runtime).MasterVolume;
+        cacheVolue = Runtime.GetOrAddSystem<AudioSystem>().MasterVolume;
         // Switched back on: park again from the volume as it is now, since switching off gave it back.
         if (_started && !m_bShutDown) PowerOn();
     }
 
     protected override void Start()
     {
-        if (s_instance is { } previous && previous != this && !previous.IsDestroyed) previous.StopWatching();
-        s_instance = this;
+        var latest = Runtime.GetOrAddSystem<GameSession>().State<Latest>();
+        if (latest.Value is { } previous && previous != this && !previous.IsDestroyed) previous.StopWatching();
+        latest.Value = this;
         _started = true;
         PowerOn();
     }
@@ -71,19 +79,20 @@ public sealed class VolumeButton : Component
         GiveVolumeBack();
         // The device's volume never touches the master volume; on the master volume the exact value comes
         // back (the steps round it).
-        if (Service() is null) AudioSystem.Of(Runtime).MasterVolume = cacheVolue;
+        if (Service() is null) Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = cacheVolue;
     }
 
     protected override void OnDestroy()
     {
         GiveVolumeBack();
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (Runtime.GetSystem<GameSession>()?.FindState<Latest>() is { } latest && ReferenceEquals(latest.Value, this)) latest.Value = null;
     }
 
     /// <summary>Starts (or restarts) watching with the volume as it is now as the baseline, parked off the ends.</summary>
     public void PowerOn()
     {
         m_bShutDown = false;
+        _pausedAside = false;
         float volume = GetVolume();
         if (_playerVolume < 0f) _playerVolume = volume;
         m_fPrevVolume = volume;
@@ -109,6 +118,22 @@ public sealed class VolumeButton : Component
     protected override void Update()
     {
         if (m_bShutDown || !_started) return;
+        if (Time.TimeScale == 0f)
+        {
+            // Paused (or the result is showing): the keys are the player's again and nothing in the level moves.
+            if (!_pausedAside)
+            {
+                _pausedAside = true;
+                GiveVolumeBack();
+            }
+            return;
+        }
+        if (_pausedAside)
+        {
+            _pausedAside = false;
+            PowerOn();
+            return;
+        }
         if (_serviceLost)
         {
             // The device's volume cannot be given back any more: watch the master volume from here on.
@@ -144,7 +169,7 @@ public sealed class VolumeButton : Component
                 GiveUpService(e);
             }
         }
-        return MathF.Round(AudioSystem.Of(Runtime).MasterVolume * MasterSteps);
+        return MathF.Round(Runtime.GetOrAddSystem<AudioSystem>().MasterVolume * MasterSteps);
     }
 
     /// <summary>Sets the volume to the whole step below <paramref name="volume"/> (a fraction is cut off).</summary>
@@ -163,7 +188,7 @@ public sealed class VolumeButton : Component
                 GiveUpService(e);
             }
         }
-        AudioSystem.Of(Runtime).MasterVolume = Math.Clamp(index, 0, MasterSteps) / (float)MasterSteps;
+        Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = Math.Clamp(index, 0, MasterSteps) / (float)MasterSteps;
     }
 
     public float GetMaxVolume()
@@ -266,5 +291,10 @@ public sealed class VolumeButton : Component
         Runtime.Log.Error($"VolumeButton on '{GameObject.Path}': the device's audio service failed ({e.Message}); the game's master volume is used instead.");
         _service = null;
         _serviceLost = true;
+    }
+
+    private sealed class Latest
+    {
+        public VolumeButton? Value;
     }
 }

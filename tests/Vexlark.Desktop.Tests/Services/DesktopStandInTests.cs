@@ -33,6 +33,24 @@ public sealed class DesktopStandInTests : IDisposable
     }
 
     [Fact]
+    public void AFullEventFileIsMovedAsideAndAFolderlessSinkWritesNothing()
+    {
+        var sink = new JsonLinesAnalyticsSink(_dir.FullName, _clock, _log) { RotateAtBytes = 500 };
+        for (int i = 0; i < 20; i++) sink.LogEvent("firebase", "level_start", [new("level", (long)i)]);
+        var rotated = Path.Combine(_dir.FullName, JsonLinesAnalyticsSink.RotatedEventFileName);
+        Assert.InRange(new FileInfo(rotated).Length, 500, 700);
+        Assert.InRange(new FileInfo(sink.EventPath).Length, 1, 700);
+        Assert.Contains("\"value\":19", File.ReadAllLines(sink.EventPath)[^1]);
+
+        var memory = new JsonLinesAnalyticsSink(null, _clock, _log);
+        memory.LogEvent("firebase", "level_start", [new("level", 1L)]);
+        memory.SetUserProperty("firebase", "current_level", "4");
+        Assert.Single(memory.MemoryEvents);
+        Assert.Equal("4", memory.UserProperties("firebase")["current_level"]);
+        Assert.Equal(2, _dir.GetFiles().Length);
+    }
+
+    [Fact]
     public void UserPropertiesAreKeptBesideTheLogAcrossRuns()
     {
         var sink = new JsonLinesAnalyticsSink(_dir.FullName, _clock, _log);

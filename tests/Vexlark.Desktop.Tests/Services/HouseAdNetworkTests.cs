@@ -9,7 +9,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Desktop.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class HouseAdNetworkTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -18,10 +17,8 @@ public sealed class HouseAdNetworkTests : IDisposable
 
     public HouseAdNetworkTests()
     {
-        ServiceStatics.ResetForTests();
-        LibraryHost.Attach(_host.Runtime);
         _host.Runtime.AddSystem(new InputSystem());
-        GameHooks.IsLevelUnlockInterstitial = () => true;
+        _host.Runtime.GetOrAddSystem<GameSession>().Hooks.IsLevelUnlockInterstitial = () => true;
         new PimConfig { InterstitialInterval = 0 }.MarkLoaded();
         Use(new DesktopServiceSettings { AdLoadSeconds = 0.5f });
     }
@@ -29,8 +26,8 @@ public sealed class HouseAdNetworkTests : IDisposable
     private void Use(DesktopServiceSettings settings)
     {
         _network = _host.Runtime.AddSystem(new HouseAdNetwork(settings));
-        OutsideServices.Ads = _network;
-        OutsideServices.AppOpenAds = _network;
+        _host.Runtime.GetOrAddSystem<GameSession>().Services.Ads = _network;
+        _host.Runtime.GetOrAddSystem<GameSession>().Services.AppOpenAds = _network;
     }
 
     private void StartAndLoad()
@@ -96,11 +93,11 @@ public sealed class HouseAdNetworkTests : IDisposable
     public void WithoutFillTheBackOffShowsAndNothingIsEverShown()
     {
         var analytics = new RecordingSink();
-        OutsideServices.Analytics = analytics;
         using var starved = new HeadlessHost();
-        LibraryHost.Attach(starved.Runtime);
+        var services = starved.Runtime.GetOrAddSystem<GameSession>().Services;
+        services.Analytics = analytics;
         var network = starved.Runtime.AddSystem(new HouseAdNetwork(new DesktopServiceSettings { AdLoadSeconds = 0f, AdFillRate = 0f, AdFailureCode = "NoNetwork" }));
-        OutsideServices.Ads = network;
+        services.Ads = network;
         var max = starved.Runtime.CreateObject("PimMax").AddComponent<PimMax>();
         starved.FrameTime = 0.25f;
         starved.RunSeconds(20f);
@@ -139,7 +136,6 @@ public sealed class HouseAdNetworkTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        ServiceStatics.ResetForTests();
     }
 
     private sealed class RecordingSink : IAnalyticsSink

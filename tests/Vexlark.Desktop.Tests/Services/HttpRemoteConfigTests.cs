@@ -9,8 +9,8 @@ public sealed class HttpRemoteConfigTests : IDisposable
     private readonly TinyHttpServer _server = new();
     private readonly ManualClock _clock = new(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
 
-    private HttpRemoteConfig Client(string? address = null, int maxBytes = 4096) =>
-        new(address ?? _server.Address.AbsoluteUri, _clock, TimeSpan.FromMilliseconds(300), maxBytes, TimeSpan.FromSeconds(60));
+    private HttpRemoteConfig Client(string? address = null, int maxBytes = 4096, double timeoutSeconds = 0.3) =>
+        new(address ?? _server.Address.AbsoluteUri, _clock, TimeSpan.FromSeconds(timeoutSeconds), maxBytes, TimeSpan.FromSeconds(60));
 
     [Fact]
     public async Task AGoodAnswerIsFetchedThenActivatedAndReadAsTyped()
@@ -74,7 +74,8 @@ public sealed class HttpRemoteConfigTests : IDisposable
     public async Task AnOversizedAnswerIsRefused()
     {
         _server.Body = "{\"Levels\": \"" + new string('x', 5000) + "\"}";
-        using var remote = Client(maxBytes: 4096);
+        // A generous timeout: on a busy machine the whole answer may take longer than the usual 0.3 s.
+        using var remote = Client(maxBytes: 4096, timeoutSeconds: 10);
         var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => remote.FetchAsync(TimeSpan.Zero));
         Assert.Contains("larger than 4096 bytes", e.Message);
     }

@@ -15,7 +15,7 @@ public sealed class Walker : Component
 
     protected override void Update()
     {
-        var input = GameInput.Of(Runtime);
+        var input = Runtime.GetOrAddSystem<GameInput>();
         var p = Transform.Position;
         if (input.IsHeld(TestAction.Right)) p.X += speed * Time.DeltaTime;
         if (input.IsHeld(TestAction.Left)) p.X -= speed * Time.DeltaTime;

@@ -55,6 +55,26 @@ public class UIPointerTests
     }
 
     [Fact]
+    public void AReplaysPointerPressesButtonsAndTheLiveMouseDoesNot()
+    {
+        using var bed = new UITestBed();
+        var (_, button) = bed.AddButton("BtnPlay", position: new Vector2(100f, 50f));
+        var counter = Bind(bed, button);
+        var replay = new Vexlark.Engine.Input.ScriptedActions();
+        bed.Runtime.GetOrAddSystem<Vexlark.Engine.Input.GameInput>().Source = replay;
+
+        bed.Click(new Vector2(100f, 50f)); // the devices click, but the replay's pointer is what the game sees
+        Assert.Empty(counter.Calls);
+
+        replay.Next.PointerPosition = UITestBed.ToCanvas(new Vector2(100f, 50f));
+        replay.Next.PointerDown = true;
+        bed.Host.Step();
+        replay.Next.PointerDown = false;
+        bed.Host.Step();
+        Assert.Equal(new[] { "press", "release", "hit" }, counter.Calls);
+    }
+
+    [Fact]
     public void WhileAnOverlayOwnsTheInputTheInterfaceHearsNoClickOrKey()
     {
         using var bed = new UITestBed();

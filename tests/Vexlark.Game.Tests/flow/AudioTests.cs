@@ -3,7 +3,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Flow;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AudioTests : GameFixture
 {
     private readonly Music _music;

@@ -6,7 +6,6 @@ using Vexlark.Game.Tests.Services;
 namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>The real game screen with the shipped layout 1, started as the shell's --level does.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class GameBootTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -14,18 +13,22 @@ public sealed class GameBootTests : IDisposable
 
     public GameBootTests()
     {
-        GameFixture.ResetStatics();
-        _host = new HeadlessHost(store: new MemoryKeyValueStore(), actions: GameActions.Set);
-        OutsideServices.Analytics = new FakeAnalytics();
-        _status = GameBoot.Start(_host.Runtime, new GameStartOptions(Level: 1));
+        var run = GameBoot.Launch(new GameLaunch
+        {
+            Runtime = HeadlessHost.Options(),
+            Game = new GameStartOptions(Level: 1),
+            BeforeGame = (runtime, game) =>
+            {
+                runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics();
+                return game;
+            },
+        });
+        _host = new HeadlessHost(run.Runtime);
+        _status = run.Status;
         _host.RunFrames(10);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameFixture.ResetStatics();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void LevelOneStartsWithItsPlayerCameraAndButtons()

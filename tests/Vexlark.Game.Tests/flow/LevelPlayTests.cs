@@ -3,7 +3,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Flow;
 
-[Collection(StaticsCollection.Name)]
 public sealed class LevelPlayTests : GameFixture
 {
     public LevelPlayTests() : base(TinyLayouts.Root, TinyLayouts.Count)
@@ -206,7 +205,7 @@ public sealed class LevelPlayTests : GameFixture
     private FakeAdNetwork Adverts(bool rewardedReady)
     {
         var ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = ads;
+        GameSession.Require().Services.Ads = ads;
         Runtime.CreateObject("Ads").AddComponent<PimMax>();
         Host.Step();
         ads.Initialize();

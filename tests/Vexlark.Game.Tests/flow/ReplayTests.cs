@@ -8,7 +8,6 @@ using Vexlark.Game.Tests.Services;
 namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>The recorded runs of every shipped layout still end as recorded, and the shipped data loads.</summary>
-[Collection(StaticsCollection.Name)]
 public class ReplayTests
 {
     private static readonly string ContentRoot = ContentPath.FindContentRoot();
@@ -75,7 +74,6 @@ public class ReplayTests
         }
         finally
         {
-            ServiceStatics.ResetForTests();
         }
     }
 }

@@ -2,7 +2,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Flow;
 
-[Collection(StaticsCollection.Name)]
 public sealed class SavedProgressTests : GameFixture
 {
     public SavedProgressTests() : base(TinyLayouts.Root, TinyLayouts.Count) => Analytics.Clear();

@@ -6,7 +6,6 @@ using EngineCamera = Vexlark.Engine.Cameras.Camera;
 
 namespace Vexlark.Game.Tests.Flow;
 
-[Collection(StaticsCollection.Name)]
 public sealed class SceneryTests : GameFixture
 {
     private readonly GameObject _camera;

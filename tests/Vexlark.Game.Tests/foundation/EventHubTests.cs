@@ -4,7 +4,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Foundation;
 
-[Collection(StaticsCollection.Name)]
 public sealed class EventHubTests : ServiceFixture
 {
     private enum Signal { Jump, Land, Quiet }

@@ -5,7 +5,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Foundation;
 
-[Collection(StaticsCollection.Name)]
 public sealed class SingletonTests : ServiceFixture
 {
     private sealed class Counted : Singleton<Counted>
@@ -25,7 +24,6 @@ public sealed class SingletonTests : ServiceFixture
     public async Task TwoThreadsAskingAtOnceMakeOneInstance()
     {
         Counted.Made = 0;
-        Singleton<Counted>.ResetForTests();
         using var go = new Barrier(2);
         var a = Task.Run(() => { go.SignalAndWait(); return Counted.Instance; });
         var b = Task.Run(() => { go.SignalAndWait(); return Counted.Instance; });
@@ -37,7 +35,6 @@ public sealed class SingletonTests : ServiceFixture
     [Fact]
     public void AComponentSingletonIsFoundOrMadeAndNeverMadeAfterQuit()
     {
-        SingletonComponent<Director>.ResetForTests();
         var made = SingletonComponent<Director>.Instance!;
         Assert.Equal(typeof(Director).FullName + " (Singleton)", made.Name);
         Assert.Same(made, SingletonComponent<Director>.Instance);
@@ -45,7 +42,6 @@ public sealed class SingletonTests : ServiceFixture
         Runtime.Quit();
         Assert.Null(SingletonComponent<Director>.Instance);
         Assert.Contains("[Singleton] Instance '" + typeof(Director).FullName + "' already destroyed. Returning null.", Messages);
-        SingletonComponent<Director>.ResetForTests();
     }
 
     [Fact]

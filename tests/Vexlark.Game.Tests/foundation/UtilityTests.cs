@@ -6,7 +6,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Foundation;
 
-[Collection(StaticsCollection.Name)]
 public sealed class UtilityTests : ServiceFixture
 {
     [Fact]

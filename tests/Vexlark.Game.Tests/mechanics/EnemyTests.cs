@@ -7,7 +7,6 @@ using Vexlark.Game.Tests.Services;
 namespace Vexlark.Game.Tests.Mechanics;
 
 /// <summary>The shipped enemy templates against the shipped player on flat ground.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class EnemyTests : PlayerWorld
 {
     private readonly ObjectLoader _loader;

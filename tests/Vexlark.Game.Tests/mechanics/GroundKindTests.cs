@@ -14,7 +14,6 @@ namespace Vexlark.Game.Tests.Mechanics;
 /// on it, walking into it, standing on it or entering it. One row per kind, and more where the kind has an
 /// edge worth a row of its own.
 /// </summary>
-[Collection(StaticsCollection.Name)]
 public sealed class GroundKindTests : MechanicsWorld
 {
     public enum Touch { HeadButt, HeadButtTwice, LandOn, WalkInto }

@@ -4,7 +4,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Meta;
 
-[Collection(StaticsCollection.Name)]
 public sealed class SettingsFullScreenTests : MenuFixture
 {
     [Fact]

@@ -6,7 +6,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Player;
 
-[Collection(StaticsCollection.Name)]
 public sealed class PlayerTests : PlayerWorld
 {
     /// <summary>Puts the player at rest 2 units above the ground and returns the frame in which its probes next find the ground.</summary>

@@ -4,12 +4,11 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
 
-[Collection(StaticsCollection.Name)]
 public sealed class LoaderTests : MenuFixture
 {
     private readonly FakeAppOpenAds _appOpen = new();
 
-    public LoaderTests() => OutsideServices.AppOpenAds = _appOpen;
+    public LoaderTests() => GameSession.Require().Services.AppOpenAds = _appOpen;
 
     [Theory]
     [InlineData(0.125f, 12)]

@@ -4,7 +4,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
 
-[Collection(StaticsCollection.Name)]
 public sealed class ScreensTests : GameFixture
 {
     public ScreensTests() : base(TinyLayouts.Root, TinyLayouts.Count)

@@ -3,7 +3,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AdvertisingTests : ServiceFixture
 {
     private readonly FakeAdNetwork _ads;
@@ -13,9 +12,9 @@ public sealed class AdvertisingTests : ServiceFixture
     public AdvertisingTests()
     {
         _ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = _ads;
+        GameSession.Require().Services.Ads = _ads;
         _config.MarkLoaded();
-        GameHooks.IsLevelUnlockInterstitial = () => true;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => true;
     }
 
     private void StartMax()
@@ -51,7 +50,7 @@ public sealed class AdvertisingTests : ServiceFixture
     [Fact]
     public void BeforeEnoughLevelStartsTheCallbackRunsAtOnce()
     {
-        GameHooks.IsLevelUnlockInterstitial = () => false;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => false;
         StartMax();
         Clock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal(1, ShowInterstitialCallbacks());

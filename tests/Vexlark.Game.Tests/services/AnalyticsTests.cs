@@ -3,7 +3,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AnalyticsTests : ServiceFixture
 {
     private PimAnalytics Analytic => PimAnalytics.Instance;
@@ -13,7 +12,11 @@ public sealed class AnalyticsTests : ServiceFixture
     {
         Analytic.LogLevelStart(3, "play_click");
         Analytic.LogLevelStart(3, "replay_lose");
-        Singleton<PimAnalytics>.ResetForTests();   // a restart: same stored settings, new facade
+        // A restart: a new session on the same stored settings makes a new facade.
+        var first = Analytic;
+        using var restarted = new Vexlark.Engine.Hosting.HeadlessHost(store: Store, clock: Clock);
+        restarted.Runtime.GetOrAddSystem<GameSession>().Services.Analytics = Analytics;
+        Assert.NotSame(first, PimAnalytics.Instance);
         Analytic.LogLevelStart(3, "win_ok");
         Analytic.LogLevelStart(4, "win_ok");
         Assert.Equal(["level_start_3", "level_retry_3", "level_retry_3", "level_start_4"], Analytics.EventNames);
@@ -44,7 +47,7 @@ public sealed class AnalyticsTests : ServiceFixture
     [Fact]
     public void LevelUpCarriesTheSkinInUse()
     {
-        GameHooks.UsingSkin = () => "ninja";
+        GameSession.Require().Hooks.UsingSkin = () => "ninja";
         Analytic.LogLevelUp(2, 3, 12.5f, 1);
         Assert.Equal(
             "level=2 level_name=\"level_2\" character=\"ninja\" play_time_block5s=2 play_times=3 collected_coins=1",
@@ -99,7 +102,7 @@ public sealed class AnalyticsTests : ServiceFixture
     [Fact]
     public void AFailingSinkInLogIsSwallowed()
     {
-        OutsideServices.Analytics = new ThrowingSink();
+        GameSession.Require().Services.Analytics = new ThrowingSink();
         Analytic.Init();
         Analytic.Log("a", "b", "c");
         Analytic.LogUsedPowerUp("shield");

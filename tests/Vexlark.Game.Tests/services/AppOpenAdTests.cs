@@ -2,14 +2,13 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class AppOpenAdTests : ServiceFixture
 {
     private readonly FakeAppOpenAds _network = new();
 
     public AppOpenAdTests()
     {
-        OutsideServices.AppOpenAds = _network;
+        GameSession.Require().Services.AppOpenAds = _network;
         new PimConfig().MarkLoaded();
     }
 
@@ -62,8 +61,8 @@ public sealed class AppOpenAdTests : ServiceFixture
     public void ResumingShowsItUnlessAFullScreenAdvertIsUp()
     {
         var ads = new FakeAdNetwork(Runtime);
-        OutsideServices.Ads = ads;
-        GameHooks.IsLevelUnlockInterstitial = () => true;
+        GameSession.Require().Services.Ads = ads;
+        GameSession.Require().Hooks.IsLevelUnlockInterstitial = () => true;
         var max = Add<PimMax>("PimMax");
         Add<PimAppOpenAd>("AppOpen");
         Host.Step();

@@ -2,7 +2,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class NotificationTests : ServiceFixture
 {
     private readonly FakeNotifications _service = new();
@@ -10,7 +9,7 @@ public sealed class NotificationTests : ServiceFixture
     // 20:00 local in UTC+7.
     public NotificationTests() : base(new DateTime(2026, 3, 10, 13, 0, 0, DateTimeKind.Utc), TimeZoneInfo.CreateCustomTimeZone("ICT", TimeSpan.FromHours(7), "ICT", "ICT"))
     {
-        OutsideServices.Notifications = _service;
+        GameSession.Require().Services.Notifications = _service;
     }
 
     private LocalNotificationManager Start()
@@ -84,7 +83,7 @@ public sealed class NotificationTests : ServiceFixture
     [Fact]
     public void TheDeathCountPlannerStartsAtEightTonightOrTomorrow()
     {
-        GameHooks.DeathCount = () => 12;
+        GameSession.Require().Hooks.DeathCount = () => 12;
         var manager = Start();
         manager.ScheduleNotifications();
         Assert.Equal(new DateTime(2026, 3, 11, 20, 0, 0), _service.Planned[0].Notification.FireTime);

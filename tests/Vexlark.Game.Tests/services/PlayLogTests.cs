@@ -3,7 +3,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class PlayLogTests : ServiceFixture
 {
     private static readonly DateTime FirstDay = new(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc);
@@ -29,7 +28,7 @@ public sealed class PlayLogTests : ServiceFixture
     public void TheFirstStartRecordsTheDayAndSendsTheStarterProperties()
     {
         new PimConfig { StartCoins = 25 }.MarkLoaded();
-        GameHooks.UsingSkin = () => "default";
+        GameSession.Require().Hooks.UsingSkin = () => "default";
         var log = Launch();
 
         int today = (int)(FirstDay.Date - DateTime.UnixEpoch).TotalDays;
@@ -38,7 +37,7 @@ public sealed class PlayLogTests : ServiceFixture
         Assert.False(Store.HasKey("GameOpenDays"));
         Assert.Equal(1, Store.GetInt("GameOpenTimes"));
         Assert.Equal(
-            [("current_character", "default"), ("current_level", "1"), ("app_version", GameHooks.AppVersion()), ("days_played", "1"), ("retent_type", "0"), ("open_times", "1")],
+            [("current_character", "default"), ("current_level", "1"), ("app_version", GameSession.Require().Hooks.AppVersion()), ("days_played", "1"), ("retent_type", "0"), ("open_times", "1")],
             Analytics.Properties.Select(p => (p.Name, p.Value)));
         var earn = Assert.Single(Analytics.Events);
         Assert.Equal("virtual_currency_name=\"coins\" value=25", string.Join(" ", earn.Parameters));
@@ -124,7 +123,7 @@ public sealed class PlayLogTests : ServiceFixture
     public void TheStoredLanguageIsSelectedOrEnglishWhenNoLocaleMatches(int stored, int selected)
     {
         var locales = new FakeLocales(SystemLanguageCode.English, SystemLanguageCode.Vietnamese);
-        GameHooks.Locales = locales;
+        GameSession.Require().Hooks.Locales = locales;
         Store.SetInt("localization", stored);
         Launch();
         Assert.Equal([selected], locales.Selected);
@@ -134,7 +133,7 @@ public sealed class PlayLogTests : ServiceFixture
     public void WithoutAStoredLanguageTheDeviceLanguageIsUsed()
     {
         var locales = new FakeLocales(SystemLanguageCode.English, SystemLanguageCode.Vietnamese);
-        GameHooks.Locales = locales;
+        GameSession.Require().Hooks.Locales = locales;
         Host.Platform.SystemLanguage = "vi-VN";
         Launch();
         Assert.Equal([SystemLanguageCode.Vietnamese], locales.Selected);

@@ -3,14 +3,13 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class RemoteConfigurationTests : ServiceFixture
 {
     private readonly FakeRemoteConfig _remote = new();
 
     public RemoteConfigurationTests()
     {
-        OutsideServices.RemoteConfig = _remote;
+        GameSession.Require().Services.RemoteConfig = _remote;
         _remote.Info = FakeRemoteConfig.Succeeded;
     }
 
@@ -29,7 +28,7 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     {
         var loaded = DataObjectLoader.Load<PimConfig>(Runtime.ContentRoot, Log);
         Assert.Same(loaded, PimConfig.Instance);
-        Assert.Equal(30, loaded.InterstitialInterval);
+        Assert.Equal((120, 5), (loaded.InterstitialInterval, loaded.LevelUnlockInterstitial));
         Assert.Empty(Errors);
     }
 
@@ -186,13 +185,16 @@ public sealed class RemoteConfigurationTests : ServiceFixture
     }
 
     [Fact]
-    public void WithNoServiceTheFetchFailsAndTheGameGoesOn()
+    public void WithRemoteConfigurationOffOneInfoLineSaysSoAndTheGameGoesOn()
     {
-        OutsideServices.RemoteConfig = null;
+        GameSession.Require().Services.RemoteConfig = null;
         StartLoader();
         Host.Step();
         Assert.Equal(LoadState.Fail, PimConfig.State);
         Assert.NotNull(PimConfig.Instance);
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(Lines, l => l.Level == Vexlark.Engine.Diagnostics.LogLevel.Warning);
+        Assert.Single(Messages, m => m.StartsWith("Remote configuration is off", StringComparison.Ordinal));
     }
 
     [Fact]

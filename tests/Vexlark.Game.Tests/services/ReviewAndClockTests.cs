@@ -3,7 +3,6 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-[Collection(StaticsCollection.Name)]
 public sealed class ReviewAndClockTests : ServiceFixture
 {
     private static readonly TimeZoneInfo Plus7 = TimeZoneInfo.CreateCustomTimeZone("ICT", TimeSpan.FromHours(7), "ICT", "ICT");
@@ -50,7 +49,7 @@ public sealed class ReviewAndClockTests : ServiceFixture
     public void AFailedReviewRequestEndsQuietlyWithoutLaunching()
     {
         var review = new FakeReview(ReviewErrorCode.ErrorRequestFlow);
-        OutsideServices.Review = review;
+        GameSession.Require().Services.Review = review;
         Add<ReviewClient>("Review");
         Host.Step();
         TUtil.RateGame("app");
@@ -64,7 +63,7 @@ public sealed class ReviewAndClockTests : ServiceFixture
     public void ASuccessfulRequestLaunchesTheFlowAndDropsTheTicket()
     {
         var review = new FakeReview(ReviewErrorCode.NoError);
-        OutsideServices.Review = review;
+        GameSession.Require().Services.Review = review;
         var client = Add<ReviewClient>("Review");
         Host.Step();
         client.StartRequestReview();

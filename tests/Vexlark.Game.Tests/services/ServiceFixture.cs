@@ -7,20 +7,18 @@ using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Tests.Services;
 
-/// <summary>A headless runtime with a memory store, a manual clock, a captured log and fresh service statics.</summary>
+/// <summary>A headless runtime with a memory store, a manual clock, a captured log and a game session of its own.</summary>
 public class ServiceFixture : IDisposable
 {
     public ServiceFixture(DateTime? utcNow = null, TimeZoneInfo? zone = null, MemoryKeyValueStore? store = null)
     {
-        ServiceStatics.ResetForTests();
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc), zone);
         Store = store ?? new MemoryKeyValueStore();
         Log = new Log();
         Log.AddSink((level, message) => { lock (Lines) Lines.Add((level, message)); });
         Host = new HeadlessHost(store: Store, clock: Clock, log: Log, actions: GameActions.Set);
-        LibraryHost.Attach(Host.Runtime);
         Analytics = new FakeAnalytics();
-        OutsideServices.Analytics = Analytics;
+        GameSession.Require().Services.Analytics = Analytics;
     }
 
     public HeadlessHost Host { get; }
@@ -37,9 +35,5 @@ public class ServiceFixture : IDisposable
 
     public T Add<T>(string name = "Service") where T : Component, new() => Runtime.CreateObject(name).AddComponent<T>();
 
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        ServiceStatics.ResetForTests();
-    }
+    public virtual void Dispose() => Host.Dispose();
 }

@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>The two hold buttons: which side fires every frame, and the stop events on sliding, releasing and dragging out.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class ButtonCatBirdTests : GameFixture
 {
     private readonly ButtonCatBird _buttons;

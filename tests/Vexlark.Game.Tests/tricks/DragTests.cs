@@ -6,7 +6,6 @@ using Vexlark.Engine.Physics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>Dragging scenery with the finger: by layer, by grip, and the drag relay of a widget.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class DragTests : TouchWorld
 {
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -36,6 +35,23 @@ public sealed class DragTests : TouchWorld
         Assert.True(body.Velocity.Length() < 1f);
         Hold(new Vector2(4f, 4f));
         Assert.NotEqual(new Vector2(4f, 4f), Flat(box.Transform.Position));
+    }
+
+    [Fact]
+    public void ABlockLiftedOffItsLedgeFallsWhenLetGo()
+    {
+        Solid("Ledge", new Vector2(0f, -0.5f), new Vector2(3f, 1f), "Ground");
+        var box = Solid("Box", new Vector2(0f, 0.5f), Vector2.One, "Drag");
+        box.AddComponent(new Rigidbody2D { GravityScale = 1f });
+        Dragger();
+        Host.RunFrames(120); // long enough to fall asleep on the ledge
+        Hold(new Vector2(0f, 0.5f));
+        for (int i = 1; i <= 10; i++) Hold(new Vector2(0.3f * i, 0.5f + 0.1f * i));
+        Release();
+        Assert.Equal(3f, box.Transform.Position.X, 2);
+        Host.RunFrames(60);
+        Assert.Equal(3f, box.Transform.Position.X, 2);
+        Assert.True(box.Transform.Position.Y < -2f, $"the block should fall past the ledge, but is at {box.Transform.Position}");
     }
 
     [Theory]
@@ -94,7 +110,7 @@ public sealed class DragTests : TouchWorld
 
         Pointer.ExtraTouches.Add(new Touch { FingerId = 1, Position = new Vector2(100f, 100f), Phase = TouchPhase.Stationary, TapCount = 1 });
         Hold(new Vector2(2f, 0f));
-        Assert.Equal(2, GameInput.Of(Runtime).TouchCount);
+        Assert.Equal(2, Runtime.GetOrAddSystem<GameInput>().TouchCount);
         Assert.Equal(new Vector2(1f, 0f), Flat(crate.Transform.Position));
 
         Pointer.ExtraTouches.Clear();

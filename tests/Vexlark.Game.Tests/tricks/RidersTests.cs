@@ -8,7 +8,6 @@ using Vexlark.Game.Tricks;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>A player riding a carrier that is switched off or removed stays in the layout, alive until it dies.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class RidersTests : PlayerWorld
 {
     private readonly Map _map;

@@ -18,7 +18,7 @@ public class TouchWorld : GameFixture
         go.Tag = EngineCamera.MainCameraTag;
         go.Transform.Position = new Vector3(0f, 0f, -10f);
         MainCamera = go.AddComponent(new EngineCamera { orthographicSize = 5f });
-        GameInput.Of(Runtime).Source = Pointer;
+        Runtime.GetOrAddSystem<GameInput>().Source = Pointer;
         Host.Step();
     }
 

@@ -4,7 +4,6 @@ using Vexlark.Engine.Physics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>The valve turned by circular drags, and the bar, beam and one-shot lift it drives.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class ValveTests : TouchWorld
 {
     private const float Radius = 80f; // pixels from the valve's centre

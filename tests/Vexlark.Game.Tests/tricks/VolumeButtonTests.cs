@@ -5,7 +5,6 @@ using Vexlark.Engine.Diagnostics;
 namespace Vexlark.Game.Tests.Tricks;
 
 /// <summary>The volume keys as level input: parking, one step per frame of change, and the player's volume given back.</summary>
-[Collection(StaticsCollection.Name)]
 public sealed class VolumeButtonTests : GameFixture
 {
     private static readonly Vector3 Step = new(0f, 0.5f, 0f);
@@ -70,6 +69,26 @@ public sealed class VolumeButtonTests : GameFixture
     }
 
     [Fact]
+    public void WhileThePauseScreenIsUpTheKeysAreThePlayersAndNothingMoves()
+    {
+        _device.Volume = 15;
+        var (_, bridge) = Layout();
+        Runtime.Time.TimeScale = 0f;
+        Host.Step();
+        Assert.Equal(15, _device.Volume);
+        Press(-1);
+        Press(-1);
+        Assert.Equal(13, _device.Volume);
+        Assert.Equal(Vector3.Zero, bridge.Transform.Position);
+
+        Runtime.Time.TimeScale = 1f;
+        Host.Step();
+        Assert.Equal(13, _device.Volume); // parked again from where the player left it
+        Press(+1);
+        Assert.Equal(Step, bridge.Transform.Position);
+    }
+
+    [Fact]
     public void LeavingTheLevelGivesThePlayersVolumeBackAndLetsGoOfTheInstance()
     {
         _device.Volume = 15;
@@ -121,7 +140,7 @@ public sealed class VolumeButtonTests : GameFixture
     [InlineData(0f, 1f / 15f)]  // a muted game is not played at full volume
     public void OnTheMasterVolumeTheSameStepsApplyAndTheExactVolumeComesBack(float master, float parked)
     {
-        var audio = AudioSystem.Of(Runtime);
+        var audio = Runtime.GetOrAddSystem<AudioSystem>();
         audio.MasterVolume = master;
         var (watcher, bridge) = Layout(fromPhone: false);
         Assert.Equal(parked, audio.MasterVolume, 5);
@@ -145,7 +164,7 @@ public sealed class VolumeButtonTests : GameFixture
         Host.RunFrames(3);
         Assert.Single(Lines, l => l.Level == LogLevel.Error && l.Message.Contains("audio service failed"));
 
-        var audio = AudioSystem.Of(Runtime);
+        var audio = Runtime.GetOrAddSystem<AudioSystem>();
         audio.MasterVolume = 1f; // 15 steps against the baseline of 7
         Host.Step();
         Assert.Equal(Step, bridge.Transform.Position);

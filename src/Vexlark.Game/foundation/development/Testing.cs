@@ -5,10 +5,19 @@ namespace Vexlark.Game.Foundation.Development;
 /// <summary>Switches for test builds: unlock everything, open the level list, hide the controls for trailers.</summary>
 public sealed class Testing : Component
 {
-    public static bool UnlockAllLevels;
+    /// <summary>Unlocks every level when the switches run (this session only).</summary>
+    public static bool UnlockAllLevels
+    {
+        get => GameSession.Current?.FindState<Switches>()?.UnlockAllLevels ?? false;
+        set => GameSession.Require().State<Switches>().UnlockAllLevels = value;
+    }
 
-    /// <summary>Set by the game's start-up code; without it the switches do nothing.</summary>
-    public static ITestingHost? Host;
+    /// <summary>What the switches act on, set by a test build's start-up code; without it the switches do nothing.</summary>
+    public static ITestingHost? Host
+    {
+        get => GameSession.Current?.FindState<Switches>()?.Host;
+        set => GameSession.Require().State<Switches>().Host = value;
+    }
 
     public bool ShowLevelListOnStart;
     public bool buildForCreative;
@@ -44,5 +53,11 @@ public sealed class Testing : Component
     {
         if (lobbyUI != null) lobbyUI.SetActive(!lobbyUI.ActiveSelf);
         if (lobbyAnim != null) lobbyAnim.SetActive(!lobbyAnim.ActiveSelf);
+    }
+
+    private sealed class Switches
+    {
+        public bool UnlockAllLevels;
+        public ITestingHost? Host;
     }
 }

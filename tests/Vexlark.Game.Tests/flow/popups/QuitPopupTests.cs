@@ -4,7 +4,6 @@ using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Flow.Popups;
 
-[Collection(StaticsCollection.Name)]
 public sealed class QuitPopupTests : MenuFixture
 {
     private bool QuitShown => UI.popupQuit!.ActiveSelf;
