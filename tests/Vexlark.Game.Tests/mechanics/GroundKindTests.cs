@@ -324,4 +324,24 @@ public sealed class GroundKindTests : MechanicsWorld
         Assert.True(Host.RunUntil(() => Find("GiantItem") is not null, 60));
         Assert.Same(MapObject.Transform, Find("GiantItem")!.Transform.Parent);
     }
+
+    [Theory]
+    [InlineData(false, 0f, false)]
+    [InlineData(true, 3.5f, true)]
+    public void AReleasedWalkerTakesItsBlocksDirectionAndSpeed(bool left, float speed, bool immortal)
+    {
+        Prefabs.EnemyBasic = Loader.Template("enemy_basic");
+        Prefabs.EnemyImmortal = Loader.Template("enemy_immortal");
+        var p = Standing();
+        var block = Place("special_invisible_spawn_enemy", 0f, 2.6f).GetComponent<SpecialGround>()!;
+        block.EnemyLeftMove = left;
+        block.speedEnemy = speed;
+        block.spawnImmotalEnemy = immortal;
+        p.Jump();
+        Assert.True(Host.RunUntil(() => Runtime.FindObjectsOfType<Enemy>().Count == 1, 60));
+        var enemy = Runtime.FindObjectsOfType<Enemy>()[0];
+        Assert.Equal(left, enemy.LeftMoveStart);
+        Assert.Equal(speed > 0f ? speed : Prefabs.EnemyBasic!.GetComponent<Enemy>()!.speedEnemy, enemy.speedEnemy);
+        Assert.Equal(immortal ? EnemyType.Immortal : EnemyType.Basic, enemy.Types);
+    }
 }
