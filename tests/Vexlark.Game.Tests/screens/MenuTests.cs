@@ -123,6 +123,38 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void ThePlayButtonBouncesFromHalfASecondAndTheHintButtonActsAfterFiveToEightSeconds()
+    {
+        OpenGame();
+        Assert.Equal(0f, UI.btnPlayAnim!.timeScale);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(1f, UI.btnPlayAnim.timeScale);
+        Assert.Equal("idle", UI.btnPlayAnim.AnimationState.CurrentName(0));
+
+        GameBoot.StartLevel(1);
+        var hint = UI.hintButton!;
+        Host.RunSeconds(4.9f);
+        Assert.Equal((0, "idle"), (hint.phase, hint.skeletonAnimation!.AnimationState.CurrentName(0)));
+        Host.RunSeconds(3.2f);
+        Assert.Equal((1, "act"), (hint.phase, hint.skeletonAnimation.AnimationState.CurrentName(0)));
+    }
+
+    [Fact]
+    public void TheJumpLimiterOfLayoutFortyOneHidesTheJumpButtonOfBothSchemes()
+    {
+        OpenGame();
+        GameBoot.StartLevel(1);
+        Host.RunFrames(3);
+        Assert.True(UI.jumpBtn!.ActiveSelf && UI.joystickJumpBtn!.ActiveSelf);
+        var player = Control._instance!.players[0];
+        GameplayControl.instance!.currentPrefabID = 40;
+        Runtime.CreateObject("Limiter").AddComponent(new PlayerLimitedJump { jump = 0 });
+        Host.RunFrames(2);
+        Assert.False(player.isCanJump);
+        Assert.False(UI.jumpBtn.ActiveSelf || UI.joystickJumpBtn.ActiveSelf);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();
