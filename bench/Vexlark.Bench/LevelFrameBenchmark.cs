@@ -25,7 +25,7 @@ public static class LevelFrameBenchmark
         }
         int layout = args.Length > 0 && int.TryParse(args[0], out var n) ? n : Busiest(count);
         using var host = Start(layout);
-        GameInput.Of(host.Runtime).Source = RunningRight();
+        host.Runtime.GetOrAddSystem<GameInput>().Source = RunningRight();
         host.RunFrames(120);
         var result = FrameMeter.Measure(host.Step, warmup: 60, frames: 600);
         Console.WriteLine($"level-frame: layout {layout}, {host.Runtime.Objects.Count} objects");
@@ -50,19 +50,27 @@ public static class LevelFrameBenchmark
             Console.Error.WriteLine($"level-frame: {e.Message}");
             return 1;
         }
-        using var host = new HeadlessHost(replay?.Seed ?? 1, actions: GameActions.Set);
-        var input = GameInput.Of(host.Runtime);
-        if (replay is not null) ReplayPlayer.Start(host.Runtime, replay);
-        else input.Source = RunningRight();
+        GameRun run;
         try
         {
-            GameBoot.Start(host.Runtime, new GameStartOptions(replay?.Level ?? 1, LayoutFile: layoutFile));
+            run = GameBoot.Launch(new GameLaunch
+            {
+                Runtime = HeadlessHost.Options(),
+                Game = new GameStartOptions(replay?.Level ?? 1, LayoutFile: layoutFile),
+                Replay = replay,
+                BeforeGame = (runtime, game) =>
+                {
+                    if (replay is null) runtime.GetOrAddSystem<GameInput>().Source = RunningRight();
+                    return game;
+                },
+            });
         }
         catch (ObjectFileException e)
         {
             Console.Error.WriteLine($"level-frame: {e.Message}");
             return 1;
         }
+        using var host = new HeadlessHost(run.Runtime);
         host.RunFrames(120);
         int frames = replay is null ? 600 : Math.Max(60, replay.Frames.Count - 180);
         var physics = host.Runtime.GetSystem<Physics2D>()!;
@@ -104,9 +112,8 @@ public static class LevelFrameBenchmark
 
     private static HeadlessHost Start(int layout)
     {
-        var host = new HeadlessHost(actions: GameActions.Set);
-        GameBoot.Start(host.Runtime, new GameStartOptions(layout));
-        return host;
+        var run = GameBoot.Launch(new GameLaunch { Runtime = HeadlessHost.Options(), Game = new GameStartOptions(layout) });
+        return new HeadlessHost(run.Runtime);
     }
 
     private static int Busiest(int count)

@@ -24,7 +24,7 @@ public class ReplayTests
     private static HeadlessHost NewRun(out Walker walker)
     {
         var host = new HeadlessHost(Seed, actions: TestActions.Set);
-        GameInput.Of(host.Runtime);
+        host.Runtime.GetOrAddSystem<GameInput>();
         walker = host.Runtime.CreateObject("Walker").AddComponent<Walker>();
         return host;
     }
