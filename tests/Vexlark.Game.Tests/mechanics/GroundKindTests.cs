@@ -313,4 +313,15 @@ public sealed class GroundKindTests : MechanicsWorld
         Assert.True(next.Enabled);
         Assert.True(first.IsDestroyed);
     }
+
+    [Fact]
+    public void ABlockWithoutAParentReleasesItsItemIntoTheLiveLayoutSoARetryRemovesIt()
+    {
+        var p = Standing();
+        var block = Runtime.Instantiate(Loader.Template("special_giant_item_ground"), new Vector3(0f, 2.6f, 0f), Quaternion.Identity);
+        Assert.Null(block.Transform.Parent);
+        p.Jump();
+        Assert.True(Host.RunUntil(() => Find("GiantItem") is not null, 60));
+        Assert.Same(MapObject.Transform, Find("GiantItem")!.Transform.Parent);
+    }
 }
