@@ -5,8 +5,6 @@ using Vexlark.Desktop.Tests.Support;
 namespace Vexlark.Desktop.Tests;
 
 /// <summary>A replay gives one result on every machine: its language and remote values travel with it.</summary>
-// Apart from the window tests: the many game processes these start would upset their real-time input.
-[Collection(XvfbCollection.Name)]
 public class ReplayDeterminismTests
 {
     private static readonly string[] Languages = ["C.UTF-8", "de_DE.UTF-8", "tr_TR.UTF-8", "ar_SA.UTF-8"];

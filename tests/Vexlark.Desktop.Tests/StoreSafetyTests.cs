@@ -5,8 +5,6 @@ using Vexlark.Engine.Data;
 namespace Vexlark.Desktop.Tests;
 
 /// <summary>Stored progress through the command line: what a hard kill keeps, and one writer per data folder.</summary>
-// Apart from the window tests: the many game processes these start would upset their real-time input.
-[Collection(XvfbCollection.Name)]
 public class StoreSafetyTests
 {
     private static string ShippedReplay(string name) => Path.Combine(AppContext.BaseDirectory, "content", "replays", name);
