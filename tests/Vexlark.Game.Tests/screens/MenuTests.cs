@@ -253,6 +253,33 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void InArabicTheSettingsMirrorAndArabicTextIsDrawnLarger()
+    {
+        OpenGame();
+        var (setting, language) = OpenLanguages();
+        var back = UI.PanelSetting!.Transform.Find("BtnBack")!.GameObject.GetComponent<Vexlark.Engine.UI.UISprite>()!;
+        var sound = UI.PanelSetting.Transform.Find("BtnSound")!;
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        float soundX = sound.LocalPosition.X;
+        Assert.True(soundX < 0f);
+
+        language.OnSelectLanguage06();
+        Host.RunFrames(2);
+        Assert.Equal("ar", Runtime.GetSystem<LocalizationSettings>()!.SelectedLocale!.Code);
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopRight, back.Anchor);
+        Assert.Equal(-soundX, sound.LocalPosition.X);
+        var caption = UI.PanelSetting.Transform.Find("BtnSoundCaption")!.GameObject.GetComponent<Vexlark.Engine.UI.UILabel>()!;
+        Assert.Equal(Vexlark.Engine.UI.UITextAlignment.Right, caption.Alignment);
+        caption.UpdateLayout(Runtime.Render);
+        Assert.Equal(caption.FontSize * Vexlark.Engine.UI.UILabel.ArabicScale, caption.DrawnFontSize);
+
+        language.OnSelectLanguage00();
+        Host.RunFrames(2);
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        Assert.Equal(soundX, sound.LocalPosition.X);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();
@@ -261,6 +288,41 @@ public sealed class MenuTests : MenuFixture
         Assert.Equal((layouts + 14) / 15, list.numOfPages);
         var shown = list.groups.SelectMany(g => g.GameObject.GetComponent<GroupLevel>()!.selectlevels).Where(b => b.GameObject.ActiveSelf).Select(b => b.ID);
         Assert.Equal(Enumerable.Range(1, layouts), shown);
+    }
+
+    [Fact]
+    public void PagesTurnByPageKeysShoulderButtonsAndDotsButNotPastEitherEnd()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        int last = list.numOfPages - 1;
+        Assert.Equal(0, list.currentPageId);
+        void Pad(Vexlark.Engine.Input.GamepadButtons button)
+        {
+            Host.Input.Next.Gamepad = button;
+            Host.RunFrames(3);
+            Host.Input.Next.Gamepad = Vexlark.Engine.Input.GamepadButtons.None;
+            Host.RunFrames(2);
+        }
+        Tap(Vexlark.Engine.Input.Key.PageDown);
+        Assert.Equal(Math.Min(1, last), list.currentPageId);
+        Pad(Vexlark.Engine.Input.GamepadButtons.LeftShoulder);
+        Assert.Equal(0, list.currentPageId);
+        Tap(Vexlark.Engine.Input.Key.PageUp);
+        Assert.Equal(0, list.currentPageId);
+
+        var dot = list.Hinhtronnhungmamauxam[last]!.GameObject.GetComponent<Vexlark.Engine.UI.UIButton>()!;
+        dot.onClick.Invoke(Runtime.Log);
+        Host.RunFrames(2);
+        Assert.Equal(last, list.currentPageId);
+        Assert.Equal(dot.Transform.Position, list.Hinhtronmauden!.Position);
+        Pad(Vexlark.Engine.Input.GamepadButtons.RightShoulder);
+        Assert.Equal(last, list.currentPageId);
+
+        // The unlock offer in front of the list keeps the pages still.
+        list.PanelUnlockLevel!.SetActive(true);
+        Tap(Vexlark.Engine.Input.Key.PageUp);
+        Assert.Equal(last, list.currentPageId);
     }
 
     [Fact]
