@@ -6,6 +6,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Screens;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
+using Vexlark.Game.Meta;
 using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Screens;
@@ -70,6 +71,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         yield return 0.7f;
         InGameScreen.Build(ui, gameUI, play);
         MessagePopup.Build(ui);
+        BuildVolumeIndicator(ui);
         yield return 1f;
     }
 
@@ -126,16 +128,12 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         services.AddComponent<ReviewClient>();
     }
 
-    /// <summary>Sky, clouds and two hill layers drifting at their own pace, and the weather effect.</summary>
+    /// <summary>Clouds and two hill layers drifting at their own pace over the sky, and the weather effect.</summary>
     private static WeatherSelector BuildBackdrop(Scene scene, GameObject camera)
     {
         var runtime = scene.Runtime;
         var backdrop = scene.Add(new GameObject("Backdrop"));
-        var sky = new GameObject("Sky");
-        sky.Transform.SetParent(backdrop.Transform, false);
-        sky.Transform.LocalScale = new Vector3(32f, 2.1f, 1f);
-        sky.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite("bg_sky"), sortingLayerName = "Background", sortingOrder = -40 });
-        sky.AddComponent(new ParallaxByX { parallaxEffectMultiplier = 1f });
+        // The sky is the camera's clear colour: a picture over the whole view would cost a screen of drawing.
         AddTiledLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.6f, 0), 0.9f, -30, 1.6f);
         AddTiledLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -4.2f, 0), 0.75f, -20, 1.6f);
         AddTiledLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -5.3f, 0), 0.5f, -10, 1.6f);
@@ -200,6 +198,19 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
         gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
         gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
+    }
+
+    /// <summary>The bar that answers the volume keys for a moment, at the top of every screen.</summary>
+    private static void BuildVolumeIndicator(UiContext ui)
+    {
+        var panel = UiKit.Panel(ui.Root.Transform, "VolumeIndicator", depth: 95, active: false, blocking: false);
+        var back = UiKit.Sprite(panel.Transform, "Back", "panel_blue", new Vector2(380f, 84f), Vector2.Zero, depth: 1, anchor: UIAnchor.Top);
+        back.AnchorOffset = new Vector2(0f, -150f);
+        UiKit.Sprite(back.Transform, "Icon", "icon_sound", new Vector2(52f, 52f), new Vector2(-145f, 0f), depth: 2);
+        var bar = UiKit.Sprite(back.Transform, "Bar", "bar_bg", new Vector2(250f, 34f), new Vector2(30f, 0f), depth: 2);
+        var fill = UiKit.Sprite(bar.Transform, "Fill", "bar_fill", new Vector2(250f, 26f), new Vector2(-125f, 0f), depth: 3);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        ui.Root.AddComponent(new VolumeIndicator { panel = panel, fill = fill, width = 250f });
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>
