@@ -18,7 +18,7 @@ public static class TweenBenchmark
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        rt.Tweens.Prewarm(256);
+        rt.GetOrAddSystem<TweenSystem>().Prewarm(256);
         var camera = rt.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>();
@@ -52,9 +52,9 @@ public static class TweenBenchmark
             host.Step();
             rt.RenderFrame(Color.Black);
         });
-        Console.WriteLine($"tweens: {rt.Tweens.ActiveCount} tweens on {rt.WorldRenderer.RenderableCount} sprites, {hoppers.Sum(h => h.Hops)} hops chained so far");
+        Console.WriteLine($"tweens: {rt.GetOrAddSystem<TweenSystem>().ActiveCount} tweens on {rt.GetOrAddSystem<WorldRenderer>().RenderableCount} sprites, {hoppers.Sum(h => h.Hops)} hops chained so far");
         Console.WriteLine($"  frame:              {update.MicrosecondsPerFrame:F1} us/frame, {update.BytesPerFrame:F2} bytes allocated/frame over {update.Frames} frames");
-        Console.WriteLine($"  frame + world pass: {drawn.MicrosecondsPerFrame:F1} us/frame, {drawn.BytesPerFrame:F2} bytes allocated/frame over {drawn.Frames} frames ({rt.WorldRenderer.DrawnLastFrame} drawn)");
+        Console.WriteLine($"  frame + world pass: {drawn.MicrosecondsPerFrame:F1} us/frame, {drawn.BytesPerFrame:F2} bytes allocated/frame over {drawn.Frames} frames ({rt.GetOrAddSystem<WorldRenderer>().DrawnLastFrame} drawn)");
         return 0;
     }
 

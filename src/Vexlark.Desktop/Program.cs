@@ -25,9 +25,6 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Ok;
         }
-        if (options.CheckLayouts && DesktopWiring.LayoutChecker is null)
-            return Fail("checking layouts is not available in this build", ExitCodes.Usage);
-
         // Ctrl+C and a polite kill quit the way closing the window does: the game hears it and settings are saved.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
@@ -89,7 +86,7 @@ public static class Program
     {
         using var session = DesktopSession.Start(options with { Headless = true }, environment,
             new Engine.Rendering.NullRenderBackend(environment.ContentRoot), new Engine.Audio.NullAudioBackend(), new Engine.Input.ScriptedInput());
-        return DesktopWiring.LayoutChecker!(session.Runtime, options.CheckLayoutsDirectory);
+        return DesktopWiring.CheckLayouts(session.Runtime, options.CheckLayoutsDirectory);
     }
 
     private static void OnQuitSignal(PosixSignalContext context)

@@ -28,6 +28,19 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void TheReadmesExampleReportIsWhatTheGamePrints()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Vexlark.sln"))) root = root.Parent!;
+        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md"));
+        var example = System.Text.RegularExpressions.Regex.Match(readme, "^\\{\"level\":1,.*\\}$", System.Text.RegularExpressions.RegexOptions.Multiline).Value;
+        var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "600", "--report"]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        // When the simulation changes on purpose, the example in README.md changes with it.
+        Assert.Equal(example, r.StdOut.Trim());
+    }
+
+    [Fact]
     public void TheDataFolderGetsTheLogAndTheAnalyticsHearTheQuit()
     {
         var dir = ExeRunner.TempDir("datadir");

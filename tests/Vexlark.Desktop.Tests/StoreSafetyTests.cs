@@ -43,6 +43,67 @@ public class StoreSafetyTests
         Assert.False(File.Exists(Path.Combine(dir, "settings.json")));
     }
 
+    public static TheoryData<string, int, string> HostileInputs => new()
+    {
+        { "corrupt-value", 0, "\"LevelStartKey\" (\"99999999999\") is not a list of level ids" },
+        { "fifo-settings", 0, "is a named pipe, not a regular file" },
+        { "zero-settings", 0, "is a character device, not a regular file" },
+        { "oversized-run", 2, "the runs hold more frames than the header's 10" },
+        { "zero-replay", 2, "is a character device, not a regular file" },
+        { "wrong-type-layout", 2, "object 'Map1/Freeze', field 'TouchObjectCameraFreeze.holdEvent': call 1: \"component\" must be a name, found 5" },
+        { "wrong-type-check", 1, "object 'Map1/Freeze', field 'TouchObjectCameraFreeze.holdEvent': call 1: \"component\" must be a name, found 5" },
+        { "infinite-number", 2, "object 'Map1/Far', field 'pos': 1e999 is beyond the range" },
+        { "infinite-radius", 2, "field 'CircleCollider2D.Radius': 1e999 is beyond the range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileInputs))]
+    public void HostileFilesEndWithAClearMessageAndAnOrdinaryExitCode(string kind, int exitCode, string message)
+    {
+        var dir = ExeRunner.TempDir("hostile-" + kind);
+        var settings = Path.Combine(dir, "settings.json");
+        var file = Path.Combine(dir, "input");
+        string[] args = ["--headless", "--level", "1", "--frames", "30", "--data-dir", dir];
+        const string Layout = """{ "name": "Map1", "components": { "Map": { "Hint": "HINT_LAYOUT_1" } }, "children": [ CHILD ] }""";
+        switch (kind)
+        {
+            case "corrupt-value":
+                File.WriteAllText(settings, """{"version":1,"string":{"LevelStartKey":"99999999999","UnlockedLevelsKey":"garbage"},"int":{"CoinKey":2147483647}}""");
+                break;
+            case "fifo-settings":
+                System.Diagnostics.Process.Start("mkfifo", [settings])!.WaitForExit();
+                break;
+            case "zero-settings":
+                File.CreateSymbolicLink(settings, "/dev/zero");
+                break;
+            case "oversized-run":
+                File.WriteAllText(file, "{\"format\":\"vexlark-replay\",\"version\":1,\"level\":1,\"seed\":1,\"frames\":10}\n2147483647 0 0 640 360\n");
+                args = ["--headless", "--replay", file, "--data-dir", dir];
+                break;
+            case "zero-replay":
+                args = ["--headless", "--replay", "/dev/zero", "--data-dir", dir];
+                break;
+            case "wrong-type-layout" or "wrong-type-check":
+                Directory.CreateDirectory(file);
+                File.WriteAllText(Path.Combine(file, "1.json"), Layout.Replace("CHILD", """{ "name": "Freeze", "components": { "TouchObjectCameraFreeze": { "holdEvent": [ { "target": ".", "component": 5, "method": "Hold" } ] } } }"""));
+                args = kind == "wrong-type-check"
+                    ? ["--check-layouts", file, "--data-dir", dir]
+                    : ["--headless", "--layout", Path.Combine(file, "1.json"), "--frames", "30", "--data-dir", dir];
+                break;
+            case "infinite-number" or "infinite-radius":
+                File.WriteAllText(file + ".json", Layout.Replace("CHILD", kind == "infinite-number"
+                    ? """{ "name": "Far", "pos": [1e999, 0] }"""
+                    : """{ "name": "Ball", "components": { "CircleCollider2D": { "Radius": 1e999 } } }"""));
+                args = ["--headless", "--layout", file + ".json", "--frames", "30", "--data-dir", dir];
+                break;
+        }
+
+        var r = ExeRunner.RunGame(args);
+
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}\n{r.StdErr}\n{r.StdOut}");
+        Assert.Contains(message, r.StdErr + r.StdOut);
+    }
+
     private static bool SeesLevelComplete(string analytics)
     {
         try

@@ -10,6 +10,7 @@ using Vexlark.Engine.Input;
 using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Replays;
 using Vexlark.Game;
+using Vexlark.Game.Services;
 
 namespace Vexlark.Desktop.Hosting;
 
@@ -79,45 +80,83 @@ public sealed class DesktopSession : IDisposable
         var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory, out var folderLock);
         // Even the platform's data folder points away from the player's in a run that keeps everything in memory.
         var platformFolder = environment.InMemory ? Path.Combine(Path.GetTempPath(), "vexlark-headless") : environment.DataDirectory;
-        var platform = new DesktopPlatform(platformFolder, SystemLanguage.Detect(Environment.GetEnvironmentVariable), log);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            ContentRoot = environment.ContentRoot,
-            Log = log,
-            Store = store,
-            Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
-            Render = render,
-            Audio = audio,
-            Input = liveInput,
-            Platform = platform,
-            Seed = replay?.Seed ?? 1,
-            Actions = GameActions.Set,
-        });
-        runtime.AddSystem(new InputSystem());
-        var fonts = FontList.Load(environment.ContentRoot, log);
-        if (fonts.Count > 0) render.SetFonts(fonts);
-        // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
-        var player = replay is not null ? ReplayPlayer.Start(runtime, replay) : null;
-        var recorder = options.RecordFile is not null ? ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds) : null;
-        var services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
-        GameStatus status;
+        // A replay plays in the language it was recorded in (English for files from before languages were
+        // kept), whatever this machine's language is, so it gives one result everywhere.
+        var systemLanguage = replay is not null ? replay.Language ?? DefaultReplayLanguage : SystemLanguage.Detect(Environment.GetEnvironmentVariable);
+        var platform = new DesktopPlatform(platformFolder, systemLanguage, log);
+        ReplayRecorder? recorder = null;
+        DesktopServices? services = null;
+        GameRun run;
         try
         {
-            // With a layout file the replay's input plays on that file: the replay's level only names the level id.
-            // A level started at once waits for the fetch a little longer than the fetch itself may take.
-            status = GameBoot.Start(runtime, new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile)
+            run = GameBoot.Launch(new GameLaunch
             {
-                RemoteConfigWait = services.RemoteConfig.FetchTimeout + TimeSpan.FromSeconds(1),
+                Runtime = new RuntimeOptions
+                {
+                    ContentRoot = environment.ContentRoot,
+                    Log = log,
+                    Store = store,
+                    Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
+                    Render = render,
+                    Audio = audio,
+                    Input = liveInput,
+                    Platform = platform,
+                },
+                // With a layout file the replay's input plays on that file: the replay's level only names the level id.
+                Game = new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile),
+                // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
+                Replay = replay,
+                BeforeGame = (runtime, game) =>
+                {
+                    var fonts = FontList.Load(environment.ContentRoot, log);
+                    if (fonts.Count > 0) render.SetFonts(fonts);
+                    if (options.RecordFile is not null) recorder = ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds);
+                    services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
+                    var outside = runtime.GetOrAddSystem<GameSession>().Services;
+                    if (replay is not null)
+                    {
+                        if (options.RemoteConfigUrl is not null) log.Warning($"--remote-config {options.RemoteConfigUrl} is not used: a replay plays with the remote values it recorded.");
+                        outside.RemoteConfig = runtime.AddSystem(new ReplayRemoteConfig(replay));
+                    }
+                    if (recorder is { } recording)
+                    {
+                        recording.Replay.Language = InterfaceLanguage(store, systemLanguage);
+                        if (outside.RemoteConfig is { } inForce)
+                        {
+                            outside.RemoteConfig = new RecordedRemoteConfig(inForce, values =>
+                            {
+                                recording.Replay.RemoteValues.Clear();
+                                foreach (var (key, value) in values) recording.Replay.RemoteValues[key] = value;
+                                recording.Replay.RemoteFrame = runtime.Time.FrameCount;
+                            });
+                        }
+                    }
+                    // A level started at once waits for the fetch a little longer than the fetch itself may take.
+                    return game with { RemoteConfigWait = services.RemoteConfig.FetchTimeout + TimeSpan.FromSeconds(1) };
+                },
             });
         }
         catch (ObjectFileException e)
         {
-            services.Dispose();
-            runtime.Dispose();
+            services?.Dispose();
             folderLock?.Dispose();
             throw new StartupException($"The layout '{options.LayoutFile}' cannot be played:\n  {string.Join("\n  ", e.Problems)}", ExitCodes.Usage);
         }
-        return new DesktopSession(options, runtime, status, platform, recorder, player) { _services = services, _folderLock = folderLock };
+        return new DesktopSession(options, run.Runtime, run.Status, platform, recorder, run.Player) { _services = services, _folderLock = folderLock };
+    }
+
+    /// <summary>The language of replays whose files do not name one.</summary>
+    public const string DefaultReplayLanguage = "en";
+
+    /// <summary>
+    /// The language the interface shows at the start of a run, as a language code: the one the player chose
+    /// (stored), else the system's; English when the game has no texts in it, as the game falls back to it.
+    /// </summary>
+    private static string InterfaceLanguage(Engine.Data.IKeyValueStore store, string systemLanguage)
+    {
+        int code = store.GetInt(SystemLanguageCode.StoredKey, SystemLanguageCode.FromTag(systemLanguage));
+        var text = Engine.Localization.LanguageCodes.CodeOf((Engine.Localization.SystemLanguage)code);
+        return text.Length == 0 ? DefaultReplayLanguage : text;
     }
 
     /// <summary>The application quits: the game hears it, a recording is written, and the report line is made if asked for.</summary>

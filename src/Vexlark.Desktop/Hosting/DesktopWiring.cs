@@ -4,8 +4,8 @@ using Vexlark.Engine.Diagnostics;
 namespace Vexlark.Desktop.Hosting;
 
 /// <summary>
-/// The pieces the shell takes from other parts of the build: where stored settings are kept, the replay
-/// format and the layout checker. An absent piece is said to be absent; nothing pretends to work.
+/// The pieces the shell takes from other parts of the build: where stored settings are kept and the layout
+/// checker.
 /// </summary>
 public static class DesktopWiring
 {
@@ -35,9 +35,7 @@ public static class DesktopWiring
     /// each problem (file, object path, field, message) and returns the exit code: 0 when everything loads,
     /// 1 otherwise.
     /// </summary>
-    public static Func<Engine.Core.Runtime, string?, int>? LayoutChecker => CheckLayouts;
-
-    private static int CheckLayouts(Engine.Core.Runtime runtime, string? fixtureFolder)
+    public static int CheckLayouts(Engine.Core.Runtime runtime, string? fixtureFolder)
     {
         GameBoot.Prepare(runtime);
         var problems = Game.Flow.LayoutChecker.CheckAll(runtime);

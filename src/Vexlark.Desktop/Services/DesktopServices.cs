@@ -39,7 +39,7 @@ public sealed class DesktopServices : IDisposable
             Math.Clamp(settings.RemoteConfigMaxBytes, 1024, 16 * 1024 * 1024),
             TimeSpan.FromSeconds(Math.Max(1f, settings.RemoteConfigThrottleSeconds)));
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
-        if (runtime.GetSystem<DesktopVolumeStream>() is null) runtime.AddSystem(new DesktopVolumeStream());
+        runtime.GetOrAddSystem<DesktopVolumeStream>();
         var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
         runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));

@@ -21,7 +21,7 @@ public sealed class DesktopVolumeStream : RuntimeSystem, IDeviceActivity, IAudio
     public override int Order => -980;
 
     /// <summary>The stream's step now.</summary>
-    public int Step => (int)MathF.Round(AudioSystem.Of(Runtime).MasterVolume * MaxStep);
+    public int Step => (int)MathF.Round(Runtime.GetOrAddSystem<AudioSystem>().MasterVolume * MaxStep);
 
     public object? GetSystemService(string name) => name == AndroidAudioManager.AudioServiceName ? this : null;
 
@@ -88,7 +88,7 @@ public sealed class DesktopVolumeStream : RuntimeSystem, IDeviceActivity, IAudio
         Runtime.Store.Save();
     }
 
-    private void SetStep(int step) => AudioSystem.Of(Runtime).MasterVolume = Math.Clamp(step, 0, MaxStep) / (float)MaxStep;
+    private void SetStep(int step) => Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = Math.Clamp(step, 0, MaxStep) / (float)MaxStep;
 
     private static void Check(int streamType)
     {

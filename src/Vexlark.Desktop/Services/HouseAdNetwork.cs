@@ -98,44 +98,33 @@ public sealed class HouseAdNetwork : RuntimeSystem, IAdNetwork, IAppOpenAdNetwor
 
     public bool IsInterstitialReady(string adUnitId) => _initialized && _readyInterstitials.Contains(adUnitId);
 
-    public void ShowInterstitial(string adUnitId)
-    {
-        var info = Info(adUnitId, "INTER");
-        if (_card != HouseAdCardKind.None)
-        {
-            Interstitial.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another advert is on screen"), info);
-            return;
-        }
-        if (!_readyInterstitials.Remove(adUnitId))
-        {
-            Interstitial.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdNotReady, "no interstitial is loaded"), info);
-            return;
-        }
-        OpenCard(HouseAdCardKind.Interstitial, adUnitId);
-        Interstitial.RaiseDisplayed(adUnitId, info);
-        Interstitial.RaiseRevenuePaid(adUnitId, info);
-    }
+    public void ShowInterstitial(string adUnitId) =>
+        ShowFullScreen(HouseAdCardKind.Interstitial, Interstitial, _readyInterstitials, adUnitId, "INTER", "no interstitial is loaded");
 
     public void LoadRewardedAd(string adUnitId) => QueueLoad(HouseAdCardKind.Rewarded, adUnitId, null);
 
     public bool IsRewardedAdReady(string adUnitId) => _initialized && _readyRewarded.Contains(adUnitId);
 
-    public void ShowRewardedAd(string adUnitId)
+    public void ShowRewardedAd(string adUnitId) =>
+        ShowFullScreen(HouseAdCardKind.Rewarded, Rewarded, _readyRewarded, adUnitId, "REWARDED", "no rewarded video is loaded");
+
+    /// <summary>Shows a loaded interstitial or rewarded card, or says why it cannot be shown.</summary>
+    private void ShowFullScreen(HouseAdCardKind kind, AdUnitEvents events, HashSet<string> ready, string adUnitId, string format, string notLoaded)
     {
-        var info = Info(adUnitId, "REWARDED");
+        var info = Info(adUnitId, format);
         if (_card != HouseAdCardKind.None)
         {
-            Rewarded.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another advert is on screen"), info);
+            events.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another advert is on screen"), info);
             return;
         }
-        if (!_readyRewarded.Remove(adUnitId))
+        if (!ready.Remove(adUnitId))
         {
-            Rewarded.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdNotReady, "no rewarded video is loaded"), info);
+            events.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.FullscreenAdNotReady, notLoaded), info);
             return;
         }
-        OpenCard(HouseAdCardKind.Rewarded, adUnitId);
-        Rewarded.RaiseDisplayed(adUnitId, info);
-        Rewarded.RaiseRevenuePaid(adUnitId, info);
+        OpenCard(kind, adUnitId);
+        events.RaiseDisplayed(adUnitId, info);
+        events.RaiseRevenuePaid(adUnitId, info);
     }
 
     public void CreateBanner(string adUnitId, BannerPosition position)

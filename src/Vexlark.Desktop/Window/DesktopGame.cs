@@ -149,7 +149,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _render!.ShakeOffset = _vibrateLeft > 0f
             ? new Vector2(_shakeRandom.NextSingle() * 2f - 1f, _shakeRandom.NextSingle() * 2f - 1f) * (ShakePixels * _vibrateLeft / _vibrateTotal)
             : Vector2.Zero;
-        _session!.Runtime.RenderFrame(_session.Runtime.MainCamera is not null ? _session.Runtime.CameraRig.BackgroundColor : Color.Black);
+        _session!.Runtime.RenderFrame(_session.Runtime.MainCamera is not null ? _session.Runtime.GetOrAddSystem<CameraRig>().BackgroundColor : Color.Black);
     }
 
     private void TakeScreenshot()

@@ -42,7 +42,7 @@ public class SkeletonAnimation : SkeletonRenderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        SkeletonSystem.Of(Runtime).Add(this);
+        Runtime.GetOrAddSystem<SkeletonSystem>().Add(this);
     }
 
     protected override void OnDisable()

@@ -70,7 +70,7 @@ public class SkeletonRenderer : Component, IWorldRenderable, IColorTarget
 
     void IWorldRenderable.Draw(in RenderContext context) => DrawSlots(context.Backend, new ContextProjection(context), context.PixelsPerUnit);
 
-    protected override void OnEnable() => Runtime.WorldRenderer.Register(this);
+    protected override void OnEnable() => Runtime.GetOrAddSystem<WorldRenderer>().Register(this);
 
     protected override void OnDisable() => GameObjectOrNull?.Runtime?.GetSystem<WorldRenderer>()?.Unregister(this);
 
@@ -87,7 +87,7 @@ public class SkeletonRenderer : Component, IWorldRenderable, IColorTarget
                 runtime.Log.Error($"{this} names no rig (skeletonDataPath); it shows nothing.");
                 _data = SkeletonData.Empty("(none)");
             }
-            else _data = SkeletonSystem.Of(runtime).Load(skeletonDataPath);
+            else _data = runtime.GetOrAddSystem<SkeletonSystem>().Load(skeletonDataPath);
         }
         _skeleton = new Skeleton(_data);
         if (initialFlipX) _skeleton.ScaleX = -1f;

@@ -15,9 +15,6 @@ public sealed class SkeletonSystem : RuntimeSystem
 
     public override int Order => 100;
 
-    /// <summary>The runtime's skeleton system, added on first use.</summary>
-    public static SkeletonSystem Of(Runtime runtime) => runtime.GetSystem<SkeletonSystem>() ?? runtime.AddSystem(new SkeletonSystem());
-
     public int RunningCount => _running.Count;
 
     /// <summary>A rig by content path; one that cannot be loaded is logged once and stands in as an empty rig.</summary>

@@ -88,7 +88,7 @@ public sealed class AudioSource : Component
 
     protected override void OnEnable()
     {
-        AudioSystem.Of(Runtime).Add(this);
+        Runtime.GetOrAddSystem<AudioSystem>().Add(this);
         if (playOnAwake && clip is not null) Play();
     }
 

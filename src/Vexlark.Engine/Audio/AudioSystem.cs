@@ -12,9 +12,6 @@ public sealed class AudioSystem : RuntimeSystem
 
     public override int Order => 200;
 
-    /// <summary>The runtime's audio system, added on first use.</summary>
-    public static AudioSystem Of(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
-
     public float MasterVolume
     {
         get => Runtime.Audio.MasterVolume;

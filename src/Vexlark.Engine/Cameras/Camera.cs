@@ -68,7 +68,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The part of the canvas not covered by notches or rounded corners: the whole canvas on the desktop.</summary>
-    public RectangleF SafeArea => GameObjectOrNull?.Runtime?.CameraRig.SafeArea ?? new RectangleF(0f, 0f, CanvasSize.X, CanvasSize.Y);
+    public RectangleF SafeArea => GameObjectOrNull?.Runtime?.GetOrAddSystem<CameraRig>().SafeArea ?? new RectangleF(0f, 0f, CanvasSize.X, CanvasSize.Y);
 
     /// <summary>The canvas pixel a world point appears at.</summary>
     public Vector2 WorldToScreenPoint(Vector3 world)
@@ -102,7 +102,7 @@ public sealed class Camera : Component
         return new Vector2(hw > 0f ? ((world.X - c.X) / hw + 1f) / 2f : 0.5f, hh > 0f ? ((world.Y - c.Y) / hh + 1f) / 2f : 0.5f);
     }
 
-    protected override void OnEnable() => Runtime.CameraRig.Register(this);
+    protected override void OnEnable() => Runtime.GetOrAddSystem<CameraRig>().Register(this);
 
     protected override void OnDisable() => Runtime.GetSystem<CameraRig>()?.Unregister(this);
 }

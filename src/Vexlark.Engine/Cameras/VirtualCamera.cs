@@ -39,7 +39,7 @@ public sealed class VirtualCamera : Component
     protected override void OnEnable()
     {
         PreviousStateIsValid = false;
-        Runtime.CameraRig.Register(this);
+        Runtime.GetOrAddSystem<CameraRig>().Register(this);
     }
 
     protected override void OnDisable() => Runtime.GetSystem<CameraRig>()?.Unregister(this);

@@ -13,22 +13,31 @@ namespace Vexlark.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(ulong seed = 1, string? contentRoot = null, IKeyValueStore? store = null, IClock? clock = null, Log? log = null, InputActionSet? actions = null)
+        : this(new Runtime(Options(seed, contentRoot, store, clock, log, actions)))
     {
-        Input = new ScriptedInput();
-        Clock = clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Platform = new NullPlatform(System.IO.Path.GetTempPath());
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            ContentRoot = contentRoot ?? ContentPath.FindContentRoot(),
-            Seed = seed,
-            Store = store ?? new MemoryKeyValueStore(),
-            Clock = Clock,
-            Input = Input,
-            Platform = Platform,
-            Log = log,
-            Actions = actions,
-        });
     }
+
+    /// <summary>Drives a runtime built from <see cref="Options"/> (a game's own start builds it).</summary>
+    public HeadlessHost(Runtime runtime)
+    {
+        Runtime = runtime;
+        Input = runtime.InputBackend as ScriptedInput ?? throw new ArgumentException("A headless runtime reads scripted input (see HeadlessHost.Options).", nameof(runtime));
+        Platform = runtime.Platform as NullPlatform ?? throw new ArgumentException("A headless runtime has the null platform (see HeadlessHost.Options).", nameof(runtime));
+        Clock = runtime.Clock;
+    }
+
+    /// <summary>The options of a headless runtime: scripted input, a manual clock, a memory store and the null platform unless given.</summary>
+    public static RuntimeOptions Options(ulong seed = 1, string? contentRoot = null, IKeyValueStore? store = null, IClock? clock = null, Log? log = null, InputActionSet? actions = null) => new()
+    {
+        ContentRoot = contentRoot ?? ContentPath.FindContentRoot(),
+        Seed = seed,
+        Store = store ?? new MemoryKeyValueStore(),
+        Clock = clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)),
+        Input = new ScriptedInput(),
+        Platform = new NullPlatform(System.IO.Path.GetTempPath()),
+        Log = log,
+        Actions = actions,
+    };
 
     public Runtime Runtime { get; }
 

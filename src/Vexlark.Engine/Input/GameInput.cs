@@ -32,13 +32,6 @@ public sealed class GameInput : RuntimeSystem
 
     public override int Order => -990;
 
-    /// <summary>The runtime's game input (and the device input under it), added on first use.</summary>
-    public static GameInput Of(Runtime runtime)
-    {
-        if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
-        return runtime.GetSystem<GameInput>() ?? runtime.AddSystem(new GameInput());
-    }
-
     /// <summary>The game's actions (the runtime's <see cref="RuntimeOptions.Actions"/>).</summary>
     public InputActionSet Actions => Runtime.Actions;
 
@@ -123,7 +116,8 @@ public sealed class GameInput : RuntimeSystem
 
     protected internal override void OnAttached()
     {
-        _devices = Runtime.GetSystem<InputSystem>();
+        // The actions are read from the devices through the device input, added with this when missing.
+        _devices = Runtime.GetOrAddSystem<InputSystem>();
         Bindings = new InputBindings(Actions);
         LoadBindings();
     }

@@ -23,8 +23,13 @@ public sealed class LocalizationSettings : RuntimeSystem
     private readonly List<LocalizationOperation<StringTable>> _pendingTables = new();
     private Locale? _selected;
 
+    public LocalizationSettings()
+        : this("strings")
+    {
+    }
+
     /// <param name="stringsFolder">The content folder holding locales.json and the tables.</param>
-    public LocalizationSettings(string stringsFolder = "strings")
+    public LocalizationSettings(string stringsFolder)
     {
         _folder = stringsFolder.TrimEnd('/');
     }

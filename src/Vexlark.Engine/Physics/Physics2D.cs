@@ -29,7 +29,12 @@ public sealed partial class Physics2D : RuntimeSystem
     private bool _structureDirty;
     private int _writeStamp;
 
-    public Physics2D(Physics2DSettings? settings = null)
+    public Physics2D()
+        : this(null)
+    {
+    }
+
+    public Physics2D(Physics2DSettings? settings)
     {
         settings ??= new Physics2DSettings();
         _world = new World(settings.Gravity);

@@ -22,7 +22,7 @@ public abstract class Renderer : Component, IWorldRenderable
 
     protected sealed override void OnEnable()
     {
-        Runtime.WorldRenderer.Register(this);
+        Runtime.GetOrAddSystem<WorldRenderer>().Register(this);
         OnRendererEnable();
     }
 

@@ -183,7 +183,7 @@ public sealed class Replay
         }
         if (!h.TryGetProperty("remote", out var remote)) return;
         if (remote.ValueKind != JsonValueKind.Object
-            || !remote.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out int at) || at < 0 || at > frames
+            || !remote.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out int at) || at < 0 || at > MaxFrames
             || !remote.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new ReplayFormatException(source, 1, "the header's \"remote\" must be {\"frame\": a frame of the replay, \"values\": {key: text}}");
         replay.RemoteFrame = at;

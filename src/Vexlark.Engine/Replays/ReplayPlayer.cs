@@ -23,7 +23,7 @@ public sealed class ReplayPlayer(Replay replay) : IActionSource
     public static ReplayPlayer Start(Runtime runtime, Replay replay)
     {
         var player = new ReplayPlayer(replay);
-        GameInput.Of(runtime).Source = player;
+        runtime.GetOrAddSystem<GameInput>().Source = player;
         return player;
     }
 

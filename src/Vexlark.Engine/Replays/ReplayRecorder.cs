@@ -16,7 +16,7 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     /// <summary>Records a runtime's input; the seed and frame time are the caller's (the host's).</summary>
-    public static ReplayRecorder Start(Runtime runtime, int level, ulong seed, float frameTime = 1f / 60f) => new(GameInput.Of(runtime), level, seed, frameTime);
+    public static ReplayRecorder Start(Runtime runtime, int level, ulong seed, float frameTime = 1f / 60f) => new(runtime.GetOrAddSystem<GameInput>(), level, seed, frameTime);
 
     public Replay Replay { get; }
 

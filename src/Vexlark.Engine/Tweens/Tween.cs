@@ -161,6 +161,6 @@ public readonly struct Tween
         ArgumentNullException.ThrowIfNull(transform);
         var runtime = transform.GameObject.Runtime
             ?? throw new InvalidOperationException($"'{transform.GameObject.Path}' is not in a loaded screen, so it has no tweens.");
-        return runtime.Tweens;
+        return runtime.GetOrAddSystem<TweenSystem>();
     }
 }

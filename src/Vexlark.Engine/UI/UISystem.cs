@@ -12,7 +12,7 @@ namespace Vexlark.Engine.UI;
 /// Pointer events go to the hit object, or to the nearest parent with a component that handles them:
 /// a level button takes the press and click while the scroll view above it takes the drag.
 /// Keyboard and gamepad: arrows / d-pad / left stick move the focus between reachable buttons, Enter / A
-/// presses the focused one as a click would, Escape / B fires the front-most <see cref="UIBackHandler"/>.
+/// presses the focused one as a click would, Escape / Backspace / B fires the front-most <see cref="UIBackHandler"/>.
 /// A button is reachable when a click on its centre would reach it, so a popup's blocker keeps focus
 /// inside the popup.
 /// </summary>
@@ -63,7 +63,11 @@ public sealed class UISystem : RuntimeSystem
     /// <summary>The pointer in UI units of the first root.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Escape / B was pressed while no panel had a back handler.</summary>
+    /// <summary>The frame in which Escape / Backspace / B last fired a panel's back handler; −1 before any.</summary>
+    /// <remarks>Game code that also binds Escape reads it, so one press is not acted on twice in a frame.</remarks>
+    public int LastBackFrame { get; private set; } = -1;
+
+    /// <summary>Escape / Backspace / B was pressed while no panel had a back handler.</summary>
     public event Action? BackUnhandled;
 
     public IReadOnlyList<UIRoot> Roots => _roots;
@@ -436,7 +440,7 @@ public sealed class UISystem : RuntimeSystem
             if (IsReachable(button)) Send<IClickHandler>(button.GameObject, "OnClick", static h => h.OnClick());
         }
 
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.B)) Back();
+        if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Back) || input.WasButtonPressed(GamepadButtons.B)) Back();
     }
 
     /// <summary>Fires the front-most back handler, as Escape / B does.</summary>
@@ -462,7 +466,11 @@ public sealed class UISystem : RuntimeSystem
                 best = handler;
             }
         }
-        if (best is not null) best.Fire();
+        if (best is not null)
+        {
+            LastBackFrame = Runtime.Time.FrameCount;
+            best.Fire();
+        }
         else BackUnhandled?.Invoke();
     }
 

@@ -3,6 +3,7 @@ using Vexlark.Engine.Animation;
 using Vexlark.Engine.Audio;
 using Vexlark.Engine.Cameras;
 using Vexlark.Engine.Input;
+using Vexlark.Engine.Replays;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.Physics;
 using Vexlark.Engine.Rendering;
@@ -25,8 +26,33 @@ public static class GameBoot
     /// <summary>Things the finger may drag; the player stands on them as on the ground.</summary>
     public const int DragLayer = 11;
 
-    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; nothing has started.</exception>
-    public static GameStatus Start(Runtime runtime, GameStartOptions options)
+    /// <summary>
+    /// The one start of a game session: the runtime with the game's actions, the device input, the replay
+    /// as its source, the shell's own pieces, then the game's classes, systems and first screen.
+    /// </summary>
+    /// <exception cref="ObjectFileException">The layout file of <see cref="GameStartOptions.LayoutFile"/> cannot be played; the runtime is disposed.</exception>
+    public static GameRun Launch(GameLaunch launch)
+    {
+        var options = launch.Runtime;
+        options.Actions = GameActions.Set;
+        if (launch.Replay is { } replay) options.Seed = replay.Seed;
+        var runtime = new Runtime(options);
+        try
+        {
+            runtime.GetOrAddSystem<InputSystem>();
+            var player = launch.Replay is { } r ? ReplayPlayer.Start(runtime, r) : null;
+            var game = launch.BeforeGame?.Invoke(runtime, launch.Game) ?? launch.Game;
+            var status = Start(runtime, game);
+            return new GameRun(runtime, status, player);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private static GameStatus Start(Runtime runtime, GameStartOptions options)
     {
         var status = new GameStatus();
         Prepare(runtime);
@@ -63,7 +89,7 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Assets.LoadAtlas("sprites/atlas.json");
 
-        if (runtime.GetSystem<InputSystem>() is null) runtime.AddSystem(new InputSystem());
+        runtime.GetOrAddSystem<InputSystem>();
         runtime.GetOrAddSystem<GameInput>().LoadBindings();
         if (runtime.GetSystem<Physics2D>() is null)
         {
@@ -72,13 +98,13 @@ public static class GameBoot
             settings.IgnoredLayerPairs.Add(new[] { "Ghost", "Hazard" });
             runtime.AddSystem(new Physics2D(settings));
         }
-        _ = runtime.CameraRig;
-        _ = runtime.Tweens;
-        _ = runtime.WorldRenderer;
-        SkeletonSystem.Of(runtime);
-        AudioSystem.Of(runtime);
-        if (runtime.GetSystem<UISystem>() is null) runtime.AddSystem(new UISystem());
-        var localization = runtime.GetSystem<LocalizationSettings>() ?? runtime.AddSystem(new LocalizationSettings());
+        runtime.GetOrAddSystem<CameraRig>();
+        runtime.GetOrAddSystem<TweenSystem>();
+        runtime.GetOrAddSystem<WorldRenderer>();
+        runtime.GetOrAddSystem<SkeletonSystem>();
+        runtime.GetOrAddSystem<AudioSystem>();
+        runtime.GetOrAddSystem<UISystem>();
+        var localization = runtime.GetOrAddSystem<LocalizationSettings>();
 
         // What the services read from the game's own controllers.
         var hooks = runtime.GetOrAddSystem<GameSession>().Hooks;

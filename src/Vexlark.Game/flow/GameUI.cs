@@ -41,6 +41,9 @@ public sealed class GameUI : Component
     public GameLocalized? GameLocalized;
     public SkeletonAnimation? btnPlayAnim;
     public GameObject? jumpBtn;
+
+    /// <summary>The joystick scheme's own jump button, shown and hidden with <see cref="jumpBtn"/>.</summary>
+    public GameObject? joystickJumpBtn;
     public GameObject? ingameButtonNormal;
     public GameObject? ingameJoystick;
     public Transform? directionButtonPanel;
@@ -337,6 +340,13 @@ public sealed class GameUI : Component
     }
 
     public void ResetHintButton() => hintButton?.Reset();
+
+    /// <summary>Shows or hides the jump button of both control schemes.</summary>
+    public void SetJumpButtonsActive(bool active)
+    {
+        jumpBtn?.SetActive(active);
+        joystickJumpBtn?.SetActive(active);
+    }
 
     public void OnHintClicked()
     {

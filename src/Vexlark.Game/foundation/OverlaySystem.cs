@@ -4,16 +4,15 @@ using Vexlark.Engine.Rendering;
 namespace Vexlark.Game.Foundation;
 
 /// <summary>
-/// Draws on top of everything else (world and UI): full-screen advert cards, development read-outs.
-/// Drawers are called in the order they were added.
+/// Draws on top of everything else (world and UI), such as the development read-outs. Drawers are called
+/// in the order they were added; one may add or remove drawers while drawing, which counts from the next frame.
 /// </summary>
 public sealed class OverlaySystem : RuntimeSystem
 {
     private readonly List<Action<IRenderBackend>> _drawers = new();
+    private readonly List<Action<IRenderBackend>> _drawing = new();
 
     public override int Order => 100_000;
-
-    public static OverlaySystem For(Runtime runtime) => runtime.GetSystem<OverlaySystem>() ?? runtime.AddSystem(new OverlaySystem());
 
     public void Add(Action<IRenderBackend> drawer)
     {
@@ -24,6 +23,10 @@ public sealed class OverlaySystem : RuntimeSystem
 
     protected override void Render(IRenderBackend renderer)
     {
-        foreach (var draw in _drawers.ToArray()) draw(renderer);
+        // A reused copy: a drawer may change the list, and a frame allocates nothing.
+        _drawing.Clear();
+        _drawing.AddRange(_drawers);
+        foreach (var draw in _drawing) draw(renderer);
+        _drawing.Clear();
     }
 }

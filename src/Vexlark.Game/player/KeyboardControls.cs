@@ -1,5 +1,6 @@
 using Vexlark.Engine;
 using Vexlark.Engine.Input;
+using Vexlark.Engine.UI;
 
 namespace Vexlark.Game.Player;
 
@@ -25,12 +26,32 @@ public sealed class KeyboardControls : Component
         // Releases always count, so a key let go during a pause does not leave the player walking.
         if (input.WasReleased(_rightKey)) control.ReleaseBtnRight();
         if (input.WasReleased(_leftKey)) control.ReleaseBtnLeft();
-        if (!play._isPlaying || Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
+        if (Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
+        if (input.WasPressed(GameAction.Pause) && TogglePause(play)) return;
+        if (!play._isPlaying) return;
         if (input.WasPressed(_rightKey)) control.BtnMoveRight();
         if (input.WasPressed(_leftKey)) control.BtnMoveLeft();
         if (input.WasPressed(_jumpKey)) control.Jump();
         if (input.WasPressed(GameAction.Down)) control.Down();
-        if (input.WasPressed(GameAction.Pause) && play._isPlaying && Time.TimeScale > 0f) GameUI.instance?.BtnPause();
+    }
+
+    /// <summary>
+    /// The pause key opens the pause popup during play and closes it again, as its Resume button does. When
+    /// Escape has already closed a popup through the interface this frame, the same press does nothing more.
+    /// </summary>
+    private bool TogglePause(GameplayControl play)
+    {
+        var ui = GameUI.instance;
+        if (ui is null || Runtime.GetSystem<UISystem>() is { } menus && menus.LastBackFrame == Time.FrameCount) return false;
+        if (ui.PanelPause is { ActiveSelf: true })
+        {
+            ui.Resume();
+            play.Resume();
+            return true;
+        }
+        if (!play._isPlaying || Time.TimeScale <= 0f) return false;
+        ui.BtnPause();
+        return true;
     }
 
     /// <summary>Which key now does what: the left and jump buttons may trade places, and left and right.</summary>

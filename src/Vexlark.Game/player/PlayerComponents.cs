@@ -9,6 +9,8 @@ public static class PlayerComponents
         registry.Register<EdgeCameraPosition>();
         registry.Register<FitToScreen>();
         registry.Register<MovePlayerAndStopCamera>();
+        registry.Register<PimButton>();
+        registry.Register<PimButtonPress>();
         registry.Register<PlayerControl>();
         registry.Register<PlayerLimitedJump>();
         registry.Register<SafeAreaObject>();

@@ -126,7 +126,7 @@ public sealed class PlayerControl : Component
         JumpCount = 0;
         isCanJump = true;
         IsDie = false;
-        GameUI.instance?.jumpBtn?.SetActive(true);
+        GameUI.instance?.SetJumpButtonsActive(true);
         Weight = 0;
     }
 

@@ -19,7 +19,7 @@ public sealed class PlayerLimitedJump : Component
     {
         if (playerControl == null || playerControl!.JumpCount < jump) return;
         playerControl.isCanJump = false;
-        if (GameplayControl.instance?.currentPrefabID == 40) GameUI.instance?.jumpBtn?.SetActive(false);
+        if (GameplayControl.instance?.currentPrefabID == 40) GameUI.instance?.SetJumpButtonsActive(false);
         Enabled = false;
     }
 }

@@ -38,7 +38,12 @@ public static class InGameScreen
         pause.Navigable = false;
         hint.Navigable = false;
         var videoIcon = UiKit.Sprite(hint.Transform, "VideoIcon", "icon_video", new Vector2(46f, 46f), new Vector2(38f, -38f), depth: 3);
-        gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject });
+        // The bulb's rig stands still at first and waves for attention once the hint button "acts".
+        var bulb = UiKit.Node(hint.Transform, "Bulb");
+        bulb.Transform.LocalScale = new Vector3(70f, 70f, 1f);
+        var bulbAnimation = bulb.AddComponent(new UISkeletonAnimation { skeletonDataPath = "rigs/hint_button.json", startingAnimation = "idle" });
+        bulb.AddComponent(new UISkeleton { skeleton = bulbAnimation, Size = new Vector2(1.4f, 1.4f), Depth = 2 });
+        gameUI.hintButton = hint.GameObject.AddComponent(new HintButton { watchAdsIcon = videoIcon.GameObject, skeletonAnimation = bulbAnimation });
 
         var normal = UiKit.Node(ingame, "ButtonNormal");
         gameUI.ingameButtonNormal = normal;
@@ -76,6 +81,7 @@ public static class InGameScreen
         joystick.onStopRightEvent.AddListener(() => C()?.ReleaseBtnRight());
         var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight, () => C()?.Jump(), null);
         stickJump.GameObject.AddComponent<PimButtonEffect>();
+        gameUI.joystickJumpBtn = stickJump.GameObject;
     }
 
     private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close = null) =>

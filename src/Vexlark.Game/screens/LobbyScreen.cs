@@ -14,6 +14,21 @@ public static class LobbyScreen
 {
     private const float GroundY = -3.4f;
 
+    /// <summary>
+    /// The Play button drawn by its rig, which bounces it now and then; the button's own sprite stays only as
+    /// the place to press. The animation stands still until the game screen lets it play (0.5 s in).
+    /// </summary>
+    private static UISkeletonAnimation PlayButtonBounce(UIButton play)
+    {
+        var sprite = play.GetComponent<UISprite>()!;
+        sprite.Color = Color.Transparent;
+        var figure = UiKit.Node(play.Transform, "PlayAnim");
+        figure.Transform.LocalScale = new Vector3(100f, 100f, 1f);
+        var skeleton = figure.AddComponent(new UISkeletonAnimation { skeletonDataPath = "rigs/btn_play.json", startingAnimation = "idle", timeScale = 0f });
+        figure.AddComponent(new UISkeleton { skeleton = skeleton, Size = new Vector2(2f, 2f), Depth = sprite.Depth });
+        return skeleton;
+    }
+
     public static Lobby Build(MenuContext menu, Scene scene)
     {
         var lobbyUI = menu.LobbyUI;
@@ -33,6 +48,7 @@ public static class LobbyScreen
         static GameUI? U() => GameUI.instance;
         var play = UiKit.Button(lobbyUI.Transform, "BtnPlay", "btn_play", new Vector2(200f, 200f), new Vector2(0f, 0f), () => U()?.BtnPlay(), depth: 3);
         UiKit.Caption(play, "LOBBY_PLAY", new Vector2(260f, 60f), new Vector2(0f, -125f), 40f);
+        menu.GameUI.btnPlayAnim = PlayButtonBounce(play);
         (string Name, string Sprite, string Key, Action Click)[] row =
         {
             ("BtnLevels", "btn_levels", "LOBBY_LEVELS", () => U()?.ShowLevelList()),

@@ -12,6 +12,6 @@ public sealed class UISkeletonAnimation : SkeletonAnimation
     protected override void OnEnable()
     {
         base.OnEnable();
-        Runtime.WorldRenderer.Unregister(this);
+        Runtime.GetOrAddSystem<WorldRenderer>().Unregister(this);
     }
 }

@@ -27,7 +27,7 @@ public sealed class ConfigLoader : Component
     public bool WaitForFetch(TimeSpan limit)
     {
         bool ended = FetchQueued is not { } queued || queued.Wait(limit);
-        MainThreadQueue.For(Runtime).RunPending();
+        Runtime.GetOrAddSystem<MainThreadQueue>().RunPending();
         return ended;
     }
 
@@ -60,7 +60,7 @@ public sealed class ConfigLoader : Component
             fetch = Task.FromException(e);
         }
         FetchTask = fetch;
-        FetchQueued = MainThreadQueue.For(Runtime).ContinueOnMainThread(fetch, task =>
+        FetchQueued = Runtime.GetOrAddSystem<MainThreadQueue>().ContinueOnMainThread(fetch, task =>
         {
             if (this == null) return;
             FetchRemoteConfigCompleted(task);

@@ -21,7 +21,7 @@ public sealed class FirebaseHelper : Component
         {
             check = Task.FromException<DependencyStatus>(e);
         }
-        MainThreadQueue.For(Runtime).ContinueOnMainThread(check, task =>
+        Runtime.GetOrAddSystem<MainThreadQueue>().ContinueOnMainThread(check, task =>
         {
             if (this == null) return;
             callback?.Invoke();

@@ -13,8 +13,6 @@ public sealed class MainThreadQueue : RuntimeSystem
 
     public override int Order => -2000;
 
-    public static MainThreadQueue For(Runtime runtime) => runtime.GetSystem<MainThreadQueue>() ?? runtime.AddSystem(new MainThreadQueue());
-
     /// <summary>Safe to call from any thread.</summary>
     public void Post(Action action)
     {

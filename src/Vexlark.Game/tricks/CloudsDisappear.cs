@@ -16,11 +16,7 @@ public sealed class CloudsDisappear : Component
 
     protected override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>();
 
-    protected override void OnTriggerEnter2D(Collider2D other) => Touched(other);
-
-    protected override void OnCollisionEnter2D(Collision2D collision) => Touched(collision.Collider);
-
-    private void Touched(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (anim || other is null || !other.GameObject.CompareTag(Tag.Player)) return;
         var collider = GetComponent<PolygonCollider2D>();

@@ -27,13 +27,13 @@ public sealed class RolverMove75 : Component, IRolverActivation
         if (local.Y < offsetMax) return;
         canActive = false;
         bar.LocalPosition = new Vector3(local.X, offsetMax, 0f);
-        Runtime.Tweens.MoveLocalY(bar, offsetMin, MathF.Max(0f, duration)).SetEase(Ease.Linear);
+        Runtime.GetOrAddSystem<TweenSystem>().MoveLocalY(bar, offsetMin, MathF.Max(0f, duration)).SetEase(Ease.Linear);
     }
 
     public void ActivationAntiClockWise() { }
 
     protected override void OnDestroy()
     {
-        if (bar is not null && !bar.GameObject.IsDestroyed) Runtime.Tweens.Kill(bar);
+        if (bar is not null && !bar.GameObject.IsDestroyed) Runtime.GetOrAddSystem<TweenSystem>().Kill(bar);
     }
 }

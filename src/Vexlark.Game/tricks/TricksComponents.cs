@@ -24,6 +24,7 @@ public static class TricksComponents
         // Riding carriers
         registry.Register<RideArea>();
         // Movers and carriers
+        registry.Register<MoveObject>();
         registry.Register<ObjectAutoMove>();
         registry.Register<DiChuyen>();
         registry.Register<ObjectMove>();

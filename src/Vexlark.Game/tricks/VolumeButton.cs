@@ -60,7 +60,7 @@ public sealed class VolumeButton : Component
 
     protected override void OnEnable()
     {
-        cacheVolue = AudioSystem.Of(Runtime).MasterVolume;
+        cacheVolue = Runtime.GetOrAddSystem<AudioSystem>().MasterVolume;
         // Switched back on: park again from the volume as it is now, since switching off gave it back.
         if (_started && !m_bShutDown) PowerOn();
     }
@@ -79,7 +79,7 @@ public sealed class VolumeButton : Component
         GiveVolumeBack();
         // The device's volume never touches the master volume; on the master volume the exact value comes
         // back (the steps round it).
-        if (Service() is null) AudioSystem.Of(Runtime).MasterVolume = cacheVolue;
+        if (Service() is null) Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = cacheVolue;
     }
 
     protected override void OnDestroy()
@@ -169,7 +169,7 @@ public sealed class VolumeButton : Component
                 GiveUpService(e);
             }
         }
-        return MathF.Round(AudioSystem.Of(Runtime).MasterVolume * MasterSteps);
+        return MathF.Round(Runtime.GetOrAddSystem<AudioSystem>().MasterVolume * MasterSteps);
     }
 
     /// <summary>Sets the volume to the whole step below <paramref name="volume"/> (a fraction is cut off).</summary>
@@ -188,7 +188,7 @@ public sealed class VolumeButton : Component
                 GiveUpService(e);
             }
         }
-        AudioSystem.Of(Runtime).MasterVolume = Math.Clamp(index, 0, MasterSteps) / (float)MasterSteps;
+        Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = Math.Clamp(index, 0, MasterSteps) / (float)MasterSteps;
     }
 
     public float GetMaxVolume()

@@ -20,7 +20,7 @@ public sealed class DesktopVolumeStreamTests : IDisposable
         var log = new Log();
         log.AddSink((_, m) => _lines.Add(m));
         _host = new HeadlessHost(store: _store, log: log, actions: GameActions.Set);
-        GameInput.Of(_host.Runtime).Source = _keys;
+        _host.Runtime.GetOrAddSystem<GameInput>().Source = _keys;
     }
 
     public void Dispose() => _host.Dispose();
@@ -43,7 +43,7 @@ public sealed class DesktopVolumeStreamTests : IDisposable
         }
     }
 
-    private float Master => AudioSystem.Of(_host.Runtime).MasterVolume;
+    private float Master => _host.Runtime.GetOrAddSystem<AudioSystem>().MasterVolume;
 
     [Fact]
     public void EachPressStepsTheMasterVolumeWithinTheEnds()

@@ -41,7 +41,7 @@ public sealed class VolumeFixtureTests
         GameplayControl.instance!.BtnHome();
         runtime.Tick(HeadlessRunner.FrameSeconds);
         Assert.Equal(15, stream.Step);
-        Assert.Equal(1f, AudioSystem.Of(runtime).MasterVolume);
+        Assert.Equal(1f, runtime.GetOrAddSystem<AudioSystem>().MasterVolume);
         Assert.Null(VolumeButton.Get());
         session.Finish();
     }

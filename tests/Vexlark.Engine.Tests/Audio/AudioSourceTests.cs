@@ -111,7 +111,7 @@ public class AudioSourceTests
     {
         var device = new FakeAudioBackend();
         using var runtime = new Runtime(new RuntimeOptions { Audio = device, Input = new ScriptedInput() });
-        var audio = AudioSystem.Of(runtime);
+        var audio = runtime.GetOrAddSystem<AudioSystem>();
 
         audio.MasterVolume = set;
 

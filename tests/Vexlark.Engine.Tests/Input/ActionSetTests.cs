@@ -17,7 +17,7 @@ public class ActionSetTests
     public void AnotherGamesActionsBindStoreAndReplayByTheirOwnBits()
     {
         using var host = new HeadlessHost(actions: Set);
-        var input = GameInput.Of(host.Runtime);
+        var input = host.Runtime.GetOrAddSystem<GameInput>();
         host.Input.Next.Keys.Set(Key.R, true);
         host.Step();
 

@@ -11,7 +11,7 @@ public sealed class GameInputTests : IDisposable
 
     public GameInputTests()
     {
-        _input = GameInput.Of(_host.Runtime);
+        _input = _host.Runtime.GetOrAddSystem<GameInput>();
     }
 
     public void Dispose() => _host.Dispose();

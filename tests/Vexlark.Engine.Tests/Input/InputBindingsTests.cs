@@ -8,7 +8,7 @@ public class InputBindingsTests
 {
     private static bool Holds(HeadlessHost host, Key key, TestAction action)
     {
-        var input = GameInput.Of(host.Runtime);
+        var input = host.Runtime.GetOrAddSystem<GameInput>();
         host.Input.Next.Keys.Clear();
         host.Input.Next.Keys.Set(key, true);
         host.Step();
@@ -21,7 +21,7 @@ public class InputBindingsTests
         var store = new MemoryKeyValueStore();
         using (var first = new HeadlessHost(store: store, actions: TestActions.Set))
         {
-            var input = GameInput.Of(first.Runtime);
+            var input = first.Runtime.GetOrAddSystem<GameInput>();
             input.Bindings.SetKeys(TestAction.Jump, Key.J, Key.K);
             input.Bindings.SetButtons(TestAction.Jump, GamepadButtons.X | GamepadButtons.Y);
             input.Bindings.RemoveKey(TestAction.Left, Key.A);
@@ -29,7 +29,7 @@ public class InputBindingsTests
         }
 
         using var second = new HeadlessHost(store: store, actions: TestActions.Set);
-        var loaded = GameInput.Of(second.Runtime).Bindings;
+        var loaded = second.Runtime.GetOrAddSystem<GameInput>().Bindings;
 
         Assert.Equal([Key.J, Key.K], loaded.KeysFor(TestAction.Jump));
         Assert.Equal(GamepadButtons.X | GamepadButtons.Y, loaded.ButtonsFor(TestAction.Jump));
@@ -68,7 +68,7 @@ public class InputBindingsTests
         log.AddSink((level, message) => errors.Add(message));
         using var host = new HeadlessHost(store: store, log: log, actions: TestActions.Set);
 
-        GameInput.Of(host.Runtime);
+        host.Runtime.GetOrAddSystem<GameInput>();
 
         var error = Assert.Single(errors);
         Assert.Contains("InputBindings", error);

@@ -87,7 +87,7 @@ public sealed class WorldRendererTests : IDisposable
 
         Frame();
         Assert.Equal(new[] { "edge" }, DrawnNames());
-        Assert.Equal(1, _runtime.WorldRenderer.CulledLastFrame);
+        Assert.Equal(1, _runtime.GetOrAddSystem<WorldRenderer>().CulledLastFrame);
 
         off.Enabled = true;
         hidden.GameObject.SetActive(true);

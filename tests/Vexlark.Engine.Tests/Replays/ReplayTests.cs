@@ -24,7 +24,7 @@ public class ReplayTests
     private static HeadlessHost NewRun(out Walker walker)
     {
         var host = new HeadlessHost(Seed, actions: TestActions.Set);
-        GameInput.Of(host.Runtime);
+        host.Runtime.GetOrAddSystem<GameInput>();
         walker = host.Runtime.CreateObject("Walker").AddComponent<Walker>();
         return host;
     }
@@ -98,7 +98,7 @@ public class ReplayTests
     [InlineData("""{"format":"other","version":1}""", 1, "this is not a replay")]
     [InlineData("""{"format":"vexlark-replay","version":3,"level":1,"seed":1,"frames":0}""", 1, "format version 3 is not supported")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"language":5}""", 1, "\"language\" must be a language code")]
-    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":1,"values":{}}}""", 1, "\"remote\" must be")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":-1,"values":{}}}""", 1, "\"remote\" must be")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":0,"values":{"CoinPerBox":3}}}""", 1, "\"CoinPerBox\" is not text")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":2147483647}""", 1, "more than the 2160000 a replay may hold")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":10}""" + "\n2147483647 0 0 0 0", 2, "more frames than the header's 10")]

@@ -88,8 +88,8 @@ public sealed class TweenSystemTests : IDisposable
         var untouched = Tween.Move(other, Vector3.One, 1f);
 
         Assert.Equal(2, Tween.Kill(t.GameObject));
-        Assert.False(Runtime.Tweens.IsTweening(t));
-        Assert.False(Runtime.Tweens.IsTweening(sprite));
+        Assert.False(Runtime.GetOrAddSystem<TweenSystem>().IsTweening(t));
+        Assert.False(Runtime.GetOrAddSystem<TweenSystem>().IsTweening(sprite));
         Assert.True(untouched.IsActive);
     }
 
@@ -123,7 +123,7 @@ public sealed class TweenSystemTests : IDisposable
         _host.RunFrames(600);
         Assert.InRange(t.LocalScale.X, 1f - Tolerance, 1.2f + Tolerance);
         Assert.False(completed);
-        Assert.Equal(1, Runtime.Tweens.ActiveCount);
+        Assert.Equal(1, Runtime.GetOrAddSystem<TweenSystem>().ActiveCount);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class TweenSystemTests : IDisposable
         _host.RunFrames(60);
 
         Assert.False(completed);
-        Assert.Equal(0, Runtime.Tweens.ActiveCount);
+        Assert.Equal(0, Runtime.GetOrAddSystem<TweenSystem>().ActiveCount);
     }
 
     [Fact]
@@ -212,14 +212,14 @@ public sealed class TweenSystemTests : IDisposable
         Tween.Move(bystander, Vector3.One, 10f);
         Tween.Move(t, new Vector3(1f, 0f, 0f), 0.5f).OnComplete(() =>
         {
-            Runtime.Tweens.Kill(bystander);
+            Runtime.GetOrAddSystem<TweenSystem>().Kill(bystander);
             Tween.Move(t, new Vector3(1f, 2f, 0f), 0.5f);
         });
 
         _host.RunSeconds(1.2f);
 
         Assert.Equal(new Vector3(1f, 2f, 0f), t.Position);
-        Assert.False(Runtime.Tweens.IsTweening(bystander));
+        Assert.False(Runtime.GetOrAddSystem<TweenSystem>().IsTweening(bystander));
     }
 
     [Fact]

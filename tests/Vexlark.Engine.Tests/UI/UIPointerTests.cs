@@ -61,7 +61,7 @@ public class UIPointerTests
         var (_, button) = bed.AddButton("BtnPlay", position: new Vector2(100f, 50f));
         var counter = Bind(bed, button);
         var replay = new Vexlark.Engine.Input.ScriptedActions();
-        Vexlark.Engine.Input.GameInput.Of(bed.Runtime).Source = replay;
+        bed.Runtime.GetOrAddSystem<Vexlark.Engine.Input.GameInput>().Source = replay;
 
         bed.Click(new Vector2(100f, 50f)); // the devices click, but the replay's pointer is what the game sees
         Assert.Empty(counter.Calls);

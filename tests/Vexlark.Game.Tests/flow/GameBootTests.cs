@@ -13,16 +13,22 @@ public sealed class GameBootTests : IDisposable
 
     public GameBootTests()
     {
-        _host = new HeadlessHost(store: new MemoryKeyValueStore(), actions: GameActions.Set);
-        GameSession.Require().Services.Analytics = new FakeAnalytics();
-        _status = GameBoot.Start(_host.Runtime, new GameStartOptions(Level: 1));
+        var run = GameBoot.Launch(new GameLaunch
+        {
+            Runtime = HeadlessHost.Options(),
+            Game = new GameStartOptions(Level: 1),
+            BeforeGame = (runtime, game) =>
+            {
+                runtime.GetOrAddSystem<GameSession>().Services.Analytics = new FakeAnalytics();
+                return game;
+            },
+        });
+        _host = new HeadlessHost(run.Runtime);
+        _status = run.Status;
         _host.RunFrames(10);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void LevelOneStartsWithItsPlayerCameraAndButtons()

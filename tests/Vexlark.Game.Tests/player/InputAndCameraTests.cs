@@ -168,4 +168,93 @@ public sealed class InputAndCameraTests : PlayerWorld
         Host.RunFrames(10);
         Assert.Equal(x, main.Transform.Position.X);
     }
+
+    private EngineCamera MainCamera()
+    {
+        var main = Runtime.CreateObject("Main Camera");
+        main.Tag = EngineCamera.MainCameraTag;
+        main.Transform.Position = new Vector3(0f, 0f, -10f);
+        return main.AddComponent(new EngineCamera { orthographicSize = 5f });
+    }
+
+    public static TheoryData<string, int, string> Taps => new()
+    {
+        { "left", 1, "left press" },
+        { "right", 1, "right press" },
+        { "up", 1, "up press" },
+        { "left", 2, "left release" },
+        { "right", 2, "right release" },
+        { "up", 2, "" },
+        { "none", 1, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void AWorldButtonFiresOnTheTouchThatEndsOnIt(string where, int taps, string fired)
+    {
+        var camera = MainCamera();
+        var places = new Dictionary<string, Vector2> { ["left"] = new(-4f, 2f), ["right"] = new(4f, 2f), ["up"] = new(0f, 3f), ["none"] = new(0f, -3f) };
+        var buttons = new Dictionary<string, GameObject>();
+        foreach (var name in new[] { "left", "right", "up" }) buttons[name] = Box(name, places[name], new Vector2(1f, 1f), trigger: true);
+        var log = new List<string>();
+        var button = Runtime.CreateObject("Buttons").AddComponent(new PimButton
+        {
+            cam = camera,
+            leftBtnTransform = buttons["left"].Transform,
+            rightBtnTransform = buttons["right"].Transform,
+            upBtnTransform = buttons["up"].Transform,
+        });
+        button.leftBtnPress.AddListener(() => log.Add("left press"));
+        button.rightBtnPress.AddListener(() => log.Add("right press"));
+        button.upBtnPress.AddListener(() => log.Add("up press"));
+        button.leftBtnRelease.AddListener(() => log.Add("left release"));
+        button.rightBtnRelease.AddListener(() => log.Add("right release"));
+        Host.Step();
+
+        Host.Input.Next.PointerPresent = true;
+        Host.Input.Next.PointerPosition = camera.WorldToScreenPoint(new Vector3(places[where], 0f));
+        for (int tap = 0; tap < taps; tap++)
+        {
+            Host.Input.Next.PointerDown = true;
+            Host.RunFrames(2);
+            Assert.Empty(log);
+            if (tap < taps - 1) log.Clear();
+            Host.Input.Next.PointerDown = false;
+            Host.Step();
+            if (tap < taps - 1) log.Clear();
+        }
+        Host.RunFrames(2);
+        Assert.Equal(fired == "" ? [] : [fired], log);
+    }
+
+    [Fact]
+    public void TheKnobFollowsTheHeldFingerWithinHalfTheButtonAndSpringsBack()
+    {
+        var ui = Runtime.CreateObject("UI Root");
+        ui.AddComponent<Vexlark.Engine.UI.UIRoot>();
+        var buttonObject = Runtime.CreateObject("Pad", ui.Transform);
+        buttonObject.AddComponent(new Vexlark.Engine.UI.UISprite { Size = new Vector2(200f, 200f), RaycastTarget = true });
+        var knob = Runtime.CreateObject("Knob", buttonObject.Transform);
+        var press = buttonObject.AddComponent(new PimButtonPress { CenterPos = knob });
+        var cube = Runtime.CreateObject("Cube");
+        Host.Step();
+        Assert.Equal(100f, press.SpriteWidth);
+
+        // 300 UI units right of the pad's centre: (640 + 300, 360) on the 1280x720 canvas.
+        Host.Input.Next.PointerPresent = true;
+        Host.Input.Next.PointerPosition = new Vector2(640f, 360f);
+        Host.Input.Next.PointerDown = true;
+        Host.Step();
+        Assert.True(press.IsPress);
+        Host.Input.Next.PointerPosition = new Vector2(940f, 360f);
+        Host.RunFrames(6);
+        Assert.Equal(new Vector3(100f, 0f, 0f), knob.Transform.LocalPosition);
+        Assert.True(cube.Transform.Position.X > 0.5f);
+        Assert.Equal(0f, cube.Transform.Position.Y);
+
+        Host.Input.Next.PointerDown = false;
+        Host.RunFrames(2);
+        Assert.False(press.IsPress);
+        Assert.Equal(Vector3.Zero, knob.Transform.LocalPosition);
+    }
 }

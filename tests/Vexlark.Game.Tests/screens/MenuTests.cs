@@ -123,6 +123,99 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void ThePlayButtonBouncesFromHalfASecondAndTheHintButtonActsAfterFiveToEightSeconds()
+    {
+        OpenGame();
+        Assert.Equal(0f, UI.btnPlayAnim!.timeScale);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(1f, UI.btnPlayAnim.timeScale);
+        Assert.Equal("idle", UI.btnPlayAnim.AnimationState.CurrentName(0));
+
+        GameBoot.StartLevel(1);
+        var hint = UI.hintButton!;
+        Host.RunSeconds(4.9f);
+        Assert.Equal((0, "idle"), (hint.phase, hint.skeletonAnimation!.AnimationState.CurrentName(0)));
+        Host.RunSeconds(3.2f);
+        Assert.Equal((1, "act"), (hint.phase, hint.skeletonAnimation.AnimationState.CurrentName(0)));
+    }
+
+    [Fact]
+    public void TheJumpLimiterOfLayoutFortyOneHidesTheJumpButtonOfBothSchemes()
+    {
+        OpenGame();
+        GameBoot.StartLevel(1);
+        Host.RunFrames(3);
+        Assert.True(UI.jumpBtn!.ActiveSelf && UI.joystickJumpBtn!.ActiveSelf);
+        var player = Control._instance!.players[0];
+        GameplayControl.instance!.currentPrefabID = 40;
+        Runtime.CreateObject("Limiter").AddComponent(new PlayerLimitedJump { jump = 0 });
+        Host.RunFrames(2);
+        Assert.False(player.isCanJump);
+        Assert.False(UI.jumpBtn.ActiveSelf || UI.joystickJumpBtn.ActiveSelf);
+    }
+
+    private void Tap(Vexlark.Engine.Input.Key key)
+    {
+        Host.Input.Next.Keys.Set(key, true);
+        Host.RunFrames(3);
+        Host.Input.Next.Keys.Set(key, false);
+        Host.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(Vexlark.Engine.Input.Key.Escape, Vexlark.Engine.Input.GamepadButtons.None)]
+    [InlineData(Vexlark.Engine.Input.Key.None, Vexlark.Engine.Input.GamepadButtons.Start)]
+    public void ThePauseKeyPausesAndPressedAgainResumes(Vexlark.Engine.Input.Key key, Vexlark.Engine.Input.GamepadButtons button)
+    {
+        OpenGame();
+        GameBoot.StartLevel(1);
+        Host.RunFrames(10);
+        var play = GameplayControl.instance!;
+        void Press()
+        {
+            if (key != Vexlark.Engine.Input.Key.None) Tap(key);
+            else
+            {
+                Host.Input.Next.Gamepad = button;
+                Host.RunFrames(3);
+                Host.Input.Next.Gamepad = Vexlark.Engine.Input.GamepadButtons.None;
+                Host.RunFrames(2);
+            }
+        }
+        Press();
+        Assert.True(UI.PanelPause!.ActiveSelf);
+        Assert.Equal(0f, Runtime.Time.TimeScale);
+        Assert.False(play._isPlaying);
+
+        Press();
+        Assert.False(UI.PanelPause.ActiveSelf);
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Assert.True(play._isPlaying);
+        Assert.False(UI.popupQuit!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackspaceAndGamepadBGoBackLikeEscape(bool backspace)
+    {
+        OpenGame();
+        UI.BtnSetting();
+        Host.RunFrames(2);
+        Assert.True(UI.PanelSetting!.ActiveSelf);
+        if (backspace) Tap(Vexlark.Engine.Input.Key.Back);
+        else
+        {
+            Host.Input.Next.Gamepad = Vexlark.Engine.Input.GamepadButtons.B;
+            Host.RunFrames(3);
+            Host.Input.Next.Gamepad = Vexlark.Engine.Input.GamepadButtons.None;
+            Host.RunFrames(2);
+        }
+        Assert.False(UI.PanelSetting.ActiveSelf);
+        Assert.True(UI.lobbyUI!.ActiveSelf);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();

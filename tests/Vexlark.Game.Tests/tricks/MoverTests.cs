@@ -503,4 +503,32 @@ public sealed class MoverTests : TrickWorld
         Assert.Equal(new Vector3(2f, 5f, 0f), cloud.Transform.Position);
         Assert.Equal(new Vector3(1f, 1f, 0f), still.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(0f, 2f)]
+    [InlineData(1f / 30f, 2f)]
+    public void MoveObjectSlidesOnceWhenHitAndArrivesExactlyEvenWithNothingOrOneStepLeft(float distance, float speed)
+    {
+        var block = Box("Block", new Vector2(2f, 0.5f), new Vector2(1f, 1f));
+        block.Transform.SetParent(Level.Transform);
+        var target = Empty("Target", 2f, 0.5f + distance);
+        var ground = block.AddComponent(new SpecialGround { Types = GroundType.Brick });
+        ground.Enabled = false;
+        var m = Add(block, new MoveObject { target = target.Transform, speed = speed, specialGroundActive = true });
+        var p = StandingAt(0f, 0.1f);
+        p.MoveToRight();
+        Assert.True(Host.RunUntil(() => m.isMoving || !m.Enabled, 60), "walking into the block sets it sliding");
+        p.StopMoveRight();
+        if (distance > 0f) Assert.False(m.boxCollider2D!.Enabled);
+
+        Assert.True(Host.RunUntil(() => !m.Enabled, (int)(distance / speed * 60f) + 3), "the block arrives");
+        Assert.Equal(target.Transform.LocalPosition, block.Transform.LocalPosition);
+        Assert.True(m.boxCollider2D!.Enabled);
+        Assert.True(ground.Enabled);
+
+        p.MoveToRight();
+        Host.RunFrames(30);
+        Assert.False(m.isMoving || m.Enabled, "after arriving it never slides again");
+    }
 }

@@ -140,7 +140,7 @@ public sealed class VolumeButtonTests : GameFixture
     [InlineData(0f, 1f / 15f)]  // a muted game is not played at full volume
     public void OnTheMasterVolumeTheSameStepsApplyAndTheExactVolumeComesBack(float master, float parked)
     {
-        var audio = AudioSystem.Of(Runtime);
+        var audio = Runtime.GetOrAddSystem<AudioSystem>();
         audio.MasterVolume = master;
         var (watcher, bridge) = Layout(fromPhone: false);
         Assert.Equal(parked, audio.MasterVolume, 5);
@@ -164,7 +164,7 @@ public sealed class VolumeButtonTests : GameFixture
         Host.RunFrames(3);
         Assert.Single(Lines, l => l.Level == LogLevel.Error && l.Message.Contains("audio service failed"));
 
-        var audio = AudioSystem.Of(Runtime);
+        var audio = Runtime.GetOrAddSystem<AudioSystem>();
         audio.MasterVolume = 1f; // 15 steps against the baseline of 7
         Host.Step();
         Assert.Equal(Step, bridge.Transform.Position);

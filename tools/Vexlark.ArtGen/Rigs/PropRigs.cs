@@ -66,8 +66,10 @@ internal static class PropRigs
         {
             r.Attach("default", "belt", $"belt_{i}", new($"conveyor_{i}"));
         }
-        r.Anim("Xuoi").Show("belt", (0, "belt_3"), (0.1f, "belt_2"), (0.2f, "belt_1"), (0.3f, "belt_3"));
-        r.Anim("Nguoc").Show("belt", (0, "belt_1"), (0.1f, "belt_2"), (0.2f, "belt_3"), (0.3f, "belt_1"));
+        // The conveyor plays "Xuoi" when it carries towards +x and "Nguoc" when it carries towards -x: the frames
+        // step the chevrons the way the riders go.
+        r.Anim("Xuoi").Show("belt", (0, "belt_1"), (0.1f, "belt_2"), (0.2f, "belt_3"), (0.3f, "belt_1"));
+        r.Anim("Nguoc").Show("belt", (0, "belt_3"), (0.1f, "belt_2"), (0.2f, "belt_1"), (0.3f, "belt_3"));
         return r;
     }
 

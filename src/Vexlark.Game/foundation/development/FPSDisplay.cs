@@ -16,7 +16,7 @@ public sealed class FPSDisplay : Component
     protected override void OnEnable()
     {
         _drawer ??= Draw;
-        OverlaySystem.For(Runtime).Add(_drawer);
+        Runtime.GetOrAddSystem<OverlaySystem>().Add(_drawer);
     }
 
     protected override void OnDisable()

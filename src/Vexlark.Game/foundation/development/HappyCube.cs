@@ -32,7 +32,7 @@ public sealed class HappyCube : Component
     protected override void OnEnable()
     {
         _drawer ??= Draw;
-        OverlaySystem.For(Runtime).Add(_drawer);
+        Runtime.GetOrAddSystem<OverlaySystem>().Add(_drawer);
     }
 
     protected override void OnDisable()

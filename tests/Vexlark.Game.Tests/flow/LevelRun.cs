@@ -1,14 +1,11 @@
-using Vexlark.Engine;
 using Vexlark.Engine.Hosting;
-using Vexlark.Engine.Input;
 using Vexlark.Engine.Replays;
-using Vexlark.Game.Services;
 
-namespace Vexlark.Game.Flow;
+namespace Vexlark.Game.Tests.Flow;
 
 /// <summary>
-/// Plays a recorded replay through the whole game, headless and in this process, the way the desktop's
-/// headless run does: same seed, frame time, start order and number of frames.
+/// Plays a recorded replay through the whole game, headless and in this process, through the same start
+/// as the desktop's headless run: same seed, frame time, start order and number of frames.
 /// </summary>
 public static class LevelRun
 {
@@ -20,15 +17,15 @@ public static class LevelRun
     /// <param name="layoutFile">a layout file played in place of the replay's level's own layout</param>
     public static (GameStatus Status, string StateHash) Play(Replay replay, string? contentRoot = null, string? layoutFile = null)
     {
-        using var host = new HeadlessHost(replay.Seed, contentRoot, actions: GameActions.Set) { FrameTime = replay.FrameTime };
-        var runtime = host.Runtime;
-        // The desktop's order: input, then the replay as its source, then the game.
-        runtime.AddSystem(new InputSystem());
-        ReplayPlayer.Start(runtime, replay);
-        var status = GameBoot.Start(runtime, new GameStartOptions(replay.Level, LayoutFile: layoutFile));
+        var run = GameBoot.Launch(new GameLaunch
+        {
+            Runtime = HeadlessHost.Options(contentRoot: contentRoot),
+            Game = new GameStartOptions(replay.Level, LayoutFile: layoutFile),
+            Replay = replay,
+        });
+        using var host = new HeadlessHost(run.Runtime) { FrameTime = replay.FrameTime };
         host.RunFrames(replay.Frames.Count);
-        var hash = host.StateHash();
-        return (Snapshot(status), hash);
+        return (Snapshot(run.Status), host.StateHash());
     }
 
     private static GameStatus Snapshot(GameStatus s) =>
