@@ -65,12 +65,12 @@ public class WindowTests(XvfbFixture xvfb)
         // pointer where it started, so only the turn itself can make the two runs differ. (Positions are the
         // window's: the test display is larger than the window.)
         var layout = Path.Combine(FixtureManifest.FindFolder(Vexlark.Engine.Content.ContentPath.FindContentRoot())!, "touch", "valve-once.json");
-        string Run(bool turn) => ExeRunner.RunGame(["--layout", layout, "--frames", "240", "--data-dir", ExeRunner.TempDir("drag"), "--report"], xvfb.Env(),
+        string Run(bool turn) => ExeRunner.RunGame(["--layout", layout, "--frames", "480", "--data-dir", ExeRunner.TempDir("drag"), "--report"], xvfb.Env(),
             _ => Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.8", "mousemove", "--window", "%1", "464", "187", "mousedown", "1", "sleep", "0.2",
                 .. (turn ? new[] { "mousemove", "--window", "%1", "424", "227", "sleep", "0.2", "mousemove", "--window", "%1", "464", "187", "sleep", "0.2" } : new[] { "sleep", "0.4" }),
                 "mouseup", "1"])).StdOut;
         var still = Run(turn: false);
-        Assert.Contains("\"frames\":240", still);
+        Assert.Contains("\"frames\":480", still);
         Assert.NotEqual(still, Run(turn: true));
     }
 
