@@ -66,9 +66,15 @@ public class WindowTests(XvfbFixture xvfb)
         // window's: the test display is larger than the window.)
         var layout = Path.Combine(FixtureManifest.FindFolder(Vexlark.Engine.Content.ContentPath.FindContentRoot())!, "touch", "valve-once.json");
         string Run(bool turn) => ExeRunner.RunGame(["--layout", layout, "--frames", "480", "--data-dir", ExeRunner.TempDir("drag"), "--report"], xvfb.Env(),
-            _ => Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.8", "mousemove", "--window", "%1", "464", "187", "mousedown", "1", "sleep", "0.2",
-                .. (turn ? new[] { "mousemove", "--window", "%1", "424", "227", "sleep", "0.2", "mousemove", "--window", "%1", "464", "187", "sleep", "0.2" } : new[] { "sleep", "0.4" }),
-                "mouseup", "1"])).StdOut;
+            _ =>
+            {
+                // A few drags one after the other: on a busy machine the first may come before the layout is up.
+                string[] drag = turn
+                    ? ["mousemove", "--window", "%1", "424", "227", "sleep", "0.2", "mousemove", "--window", "%1", "464", "187", "sleep", "0.2"]
+                    : ["sleep", "0.4"];
+                string[] once = ["mousemove", "--window", "%1", "464", "187", "mousedown", "1", "sleep", "0.2", .. drag, "mouseup", "1", "sleep", "0.3"];
+                Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", .. once, .. once, .. once, .. once]);
+            }).StdOut;
         var still = Run(turn: false);
         Assert.Contains("\"frames\":480", still);
         Assert.NotEqual(still, Run(turn: true));
