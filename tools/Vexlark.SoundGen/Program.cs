@@ -35,6 +35,7 @@ foreach (var song in Songs.All())
     clips.Add((song.Name, Sequencer.Render(song), Sequencer.Rate, true));
 }
 
+// The music loops stream from disk as they play ("stream" in the sound list); the effects are decoded whole.
 var manifest = new StringBuilder("{\n  \"clips\": {\n");
 var digest = new StringBuilder();
 Console.WriteLine($"{"clip",-18} {"rate",6} {"seconds",8} {"RMS dBFS",9} {"peak dBFS",10} {"seam/step",10}");
@@ -50,7 +51,7 @@ for (int i = 0; i < clips.Count; i++)
     File.WriteAllBytes(Path.Combine(dir, name + ".wav"), bytes);
     digest.Append(name).Append(' ').Append(Convert.ToHexString(SHA256.HashData(bytes))).Append('\n');
     manifest.Append(string.Create(CultureInfo.InvariantCulture,
-        $"    \"{name}\": {{ \"file\": \"audio/{name}.wav\", \"sampleRate\": {rate}, \"samples\": {samples.Length}, \"loop\": {(loop ? "true" : "false")}, \"rmsDbfs\": {rms:0.00}, \"peakDbfs\": {peak:0.00} }}"));
+        $"    \"{name}\": {{ \"file\": \"audio/{name}.wav\", \"sampleRate\": {rate}, \"samples\": {samples.Length}, \"loop\": {(loop ? "true" : "false")}, \"stream\": {(loop ? "true" : "false")}, \"rmsDbfs\": {rms:0.00}, \"peakDbfs\": {peak:0.00} }}"));
     manifest.Append(i + 1 < clips.Count ? ",\n" : "\n");
 }
 manifest.Append("  }\n}\n");

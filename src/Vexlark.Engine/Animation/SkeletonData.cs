@@ -62,7 +62,7 @@ public sealed class SkeletonData
         string json;
         try
         {
-            json = File.ReadAllText(ContentPath.Resolve(contentRoot, contentPath));
+            json = new ContentCatalogue(contentRoot).ReadText(contentPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

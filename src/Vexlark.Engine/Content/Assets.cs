@@ -18,6 +18,7 @@ public sealed class Assets
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Texture? _missingTexture;
+    private HashSet<string>? _streamed;
 
     internal Assets(Runtime runtime)
     {
@@ -30,7 +31,7 @@ public sealed class Assets
         AtlasFile? atlas;
         try
         {
-            var json = File.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath));
+            var json = _runtime.Content.ReadText(contentPath);
             atlas = JsonSerializer.Deserialize<AtlasFile>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException)
@@ -94,9 +95,19 @@ public sealed class Assets
         return tex;
     }
 
-    public AudioClip Clip(string contentPath, bool streamed = false)
+    /// <summary>The content paths of a content folder's entries with this extension (see <see cref="ContentCatalogue.List"/>).</summary>
+    public IReadOnlyList<string> List(string folder, string extension = ".json") => _runtime.Content.List(folder, extension);
+
+    /// <summary>A sound clip; it streams from disk as it plays when the sound list declares it so (the music).</summary>
+    public AudioClip Clip(string contentPath)
     {
         if (_clips.TryGetValue(contentPath, out var clip)) return clip;
+        if (_streamed is null)
+        {
+            _streamed = _runtime.Content.ReadStreamed(out var problem);
+            if (problem is not null) Report(ContentCatalogue.SoundListPath, problem);
+        }
+        bool streamed = _streamed.Contains(contentPath);
         try
         {
             clip = _runtime.Audio.LoadClip(contentPath, streamed);

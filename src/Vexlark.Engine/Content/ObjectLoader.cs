@@ -95,7 +95,7 @@ public sealed class ObjectLoader
     }
 
     private GameObject? TryLoad(string contentPath, List<LoadProblem> problems) =>
-        TryLoad(contentPath, () => RegularFile.ReadAllText(ContentPath.Resolve(_runtime.ContentRoot, contentPath), MaxFileBytes), problems);
+        TryLoad(contentPath, () => RegularFile.ReadAllText(_runtime.Content.FullPath(contentPath), MaxFileBytes), problems);
 
     private GameObject? TryLoad(string contentPath, Func<string> read, List<LoadProblem> problems)
     {
@@ -389,7 +389,7 @@ public sealed class ObjectLoader
         {
             if (v.ValueKind != JsonValueKind.String) throw Expected("a sound path", v);
             var clipPath = v.GetString()!;
-            return _runtime.Assets.Clip(clipPath, streamed: clipPath.StartsWith("audio/music/", StringComparison.Ordinal));
+            return _runtime.Assets.Clip(clipPath);
         }
         if (t == typeof(EventList)) return ToEventList(v, p, ctx);
         if (t == typeof(GameObject)) return ResolveObject(v, p, ctx);

@@ -37,6 +37,7 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         s_lastUsed.Value = this;
         ContentRoot = options.ContentRoot;
+        Content = new ContentCatalogue(ContentRoot);
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryKeyValueStore();
         Clock = options.Clock ?? SystemClock.Instance;
@@ -58,6 +59,9 @@ public sealed class Runtime : IDisposable
     }
 
     public string ContentRoot { get; }
+
+    /// <summary>What the content folder holds: listed and read by content path.</summary>
+    public ContentCatalogue Content { get; }
     public TimeState Time { get; } = new();
     public Log Log { get; }
     public IKeyValueStore Store { get; }

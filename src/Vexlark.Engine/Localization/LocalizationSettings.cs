@@ -149,7 +149,7 @@ public sealed class LocalizationSettings : RuntimeSystem
         var path = _folder + "/" + LocalesFileName;
         try
         {
-            var json = File.ReadAllText(ContentPath.Resolve(Runtime.ContentRoot, path));
+            var json = Runtime.Content.ReadText(path);
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (!doc.RootElement.TryGetProperty("locales", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new JsonException("expected {\"locales\": [\"en\", ...]}");
@@ -183,7 +183,7 @@ public sealed class LocalizationSettings : RuntimeSystem
         var errors = new List<string>();
         try
         {
-            table = StringTable.Parse(locale, File.ReadAllText(ContentPath.Resolve(Runtime.ContentRoot, path)), path, errors);
+            table = StringTable.Parse(locale, Runtime.Content.ReadText(path), path, errors);
         }
         catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException)
         {

@@ -9,24 +9,16 @@ public static class LayoutChecker
     {
         var loader = new ObjectLoader(runtime);
         var problems = new List<LoadProblem>();
+        // Folders and other entries with a layout's name are checked too: reading them says what they are.
         foreach (var folder in new[] { "templates", MapSO.Folder })
+            foreach (var file in runtime.Content.List(folder))
+                problems.AddRange(CheckFile(loader, file));
+        int count = MapSO.CountLayouts(runtime.Content);
+        foreach (var file in runtime.Content.List(MapSO.Folder))
         {
-            var dir = Path.Combine(runtime.ContentRoot, folder);
-            if (!Directory.Exists(dir)) continue;
-            // Folders and other entries with a layout's name are checked too: reading them says what they are.
-            foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.json").Order(StringComparer.Ordinal))
-                problems.AddRange(CheckFile(loader, folder + "/" + Path.GetFileName(file)));
-        }
-        int count = MapSO.CountLayouts(runtime.ContentRoot);
-        var layoutDir = Path.Combine(runtime.ContentRoot, MapSO.Folder);
-        if (Directory.Exists(layoutDir))
-        {
-            foreach (var file in Directory.EnumerateFileSystemEntries(layoutDir, "*.json"))
-            {
-                var stem = Path.GetFileNameWithoutExtension(file);
-                if (!int.TryParse(stem, out var n) || n < 1 || n > count)
-                    problems.Add(new LoadProblem($"{MapSO.Folder}/{Path.GetFileName(file)}", "", "", $"is not played: layouts are numbered 1 to {count} without a gap"));
-            }
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (!int.TryParse(stem, out var n) || n < 1 || n > count)
+                problems.Add(new LoadProblem(file, "", "", $"is not played: layouts are numbered 1 to {count} without a gap"));
         }
         return problems;
     }

@@ -21,15 +21,17 @@ public sealed class MapSO
     }
 
     /// <summary>How many layouts ship: the numbered files 1.json, 2.json, … without a gap.</summary>
-    public static int CountLayouts(string contentRoot)
+    public static int CountLayouts(ContentCatalogue content)
     {
-        var dir = Path.Combine(contentRoot, Folder);
         int n = 0;
         // Anything at a layout's name counts, a folder too: a layout that cannot be read is reported when it is
         // checked or played, instead of silently ending the list there.
-        while (Path.Exists(Path.Combine(dir, (n + 1).ToString(CultureInfo.InvariantCulture) + ".json"))) n++;
+        while (content.Exists(PathOf(n + 1))) n++;
         return n;
     }
+
+    /// <summary>How many layouts the content folder at <paramref name="contentRoot"/> ships (before a runtime exists).</summary>
+    public static int CountLayouts(string contentRoot) => CountLayouts(new ContentCatalogue(contentRoot));
 
     public static string PathOf(int layoutNumber) => $"{Folder}/{layoutNumber.ToString(CultureInfo.InvariantCulture)}.json";
 

@@ -24,43 +24,35 @@ public static class DataObjectLoader
 
     /// <summary>The loaded object of <typeparamref name="T"/>, loading it from the content folder first when none is loaded.</summary>
     public static T EnsureLoaded<T>(Runtime runtime) where T : DataObject, new() =>
-        DataObject.FindLoaded<T>() ?? Load<T>(runtime.ContentRoot, runtime.Log);
+        DataObject.FindLoaded<T>() ?? Load<T>(runtime.Content, runtime.Log);
 
-    public static T Load<T>(string contentRoot, Log log) where T : DataObject, new()
+    public static T Load<T>(string contentRoot, Log log) where T : DataObject, new() => Load<T>(new ContentCatalogue(contentRoot), log);
+
+    public static T Load<T>(ContentCatalogue content, Log log) where T : DataObject, new()
     {
         var relative = PathOf<T>();
-        var result = Read<T>(contentRoot, relative, log) ?? new T();
+        var result = Read<T>(content, relative, log) ?? new T();
         result.MarkLoaded();
         return result;
     }
 
-    private static T? Read<T>(string contentRoot, string relative, Log log) where T : DataObject, new()
+    private static T? Read<T>(ContentCatalogue content, string relative, Log log) where T : DataObject, new()
     {
-        string path;
-        try
-        {
-            path = ContentPath.Resolve(contentRoot, relative);
-        }
-        catch (ArgumentException e)
-        {
-            log.Error($"{relative}: {e.Message} {typeof(T).Name} keeps its built-in values.");
-            return null;
-        }
-        if (!File.Exists(path))
+        if (!content.Exists(relative))
         {
             log.Warning($"{relative} is missing; {typeof(T).Name} keeps its built-in values.");
             return null;
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), s_options)
+            return JsonSerializer.Deserialize<T>(content.ReadText(relative), s_options)
                 ?? throw new JsonException("the file holds null instead of an object");
         }
         catch (JsonException e)
         {
             log.Error($"{relative}: {e.Message} {typeof(T).Name} keeps its built-in values.");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Error($"{relative} cannot be read ({e.Message}); {typeof(T).Name} keeps its built-in values.");
         }

@@ -8,7 +8,7 @@ namespace Vexlark.Game.Mechanics;
 /// Touching it creates another player at <see cref="spawnTransform"/>, up to <see cref="maxNumOfClones"/> per
 /// layout. The copy joins the player registry on its first frame and obeys every button from then on.
 /// </summary>
-public sealed class ClonerItem : Component
+public sealed class ClonerItem : Component, ILayoutRules
 {
     public GameObject? playerPrefab;
     public Transform? spawnTransform;
@@ -16,6 +16,12 @@ public sealed class ClonerItem : Component
     public bool cloneAsSmaller;
 
     [NonSerialized] public int numOfClones;
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (playerPrefab is null) problems.Add((nameof(playerPrefab), "a cloner needs the player template to copy"));
+        if (maxNumOfClones < 0) problems.Add((nameof(maxNumOfClones), "cannot be negative"));
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

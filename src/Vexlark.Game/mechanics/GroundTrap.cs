@@ -11,7 +11,7 @@ namespace Vexlark.Game.Mechanics;
 /// steps off it; the falling kind drops and becomes plain ground where it lands, optionally bringing a group
 /// of bricks down with it.
 /// </summary>
-public sealed class GroundTrap : Component
+public sealed class GroundTrap : Component, ILayoutRules
 {
     private const float TrollStep = 1.5f;
 
@@ -45,6 +45,13 @@ public sealed class GroundTrap : Component
         _tween = GetComponent<TweenPosition>();
         if (_tween is not null) _offset = _tween.to;
         if (NextTween != null) _nextOffset = NextTween.to;
+    }
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (TrollMoveGround && GetComponent<TweenPosition>() is null) problems.Add((nameof(TrollMoveGround), "a sliding ground moves with a TweenPosition on its own object, and has none"));
+        if (ConnectGround && OBJConnectGround is not null && OBJConnectGround.GetComponent<SpecialGround>() is not { Types: GroundType.GroupFallingBrick })
+            problems.Add((nameof(OBJConnectGround), "must carry a SpecialGround of the GroupFallingBrick kind"));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -8,7 +8,7 @@ namespace Vexlark.Game.Mechanics;
 /// A chain of hidden stepping stones, shown from the touched stone back towards the start of the chain, one
 /// every 0.2 s, down to the highest stone shown before. Touching a stone at or below that one does nothing.
 /// </summary>
-public sealed class InvisibleGroundGroup : Component
+public sealed class InvisibleGroundGroup : Component, ILayoutRules
 {
     private static readonly WaitForSeconds s_step = new(0.2f);
 
@@ -16,6 +16,12 @@ public sealed class InvisibleGroundGroup : Component
     public List<InvisibleGround> chains = new();
 
     [NonSerialized] public int maxVisibleChainID = -1;
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (chains.Count == 0) problems.Add((nameof(chains), "a chain needs its stones, in order"));
+        if (chains.Any(c => c is null)) problems.Add((nameof(chains), "names a stone that is not there"));
+    }
 
     public void ShowChain(InvisibleGround chain)
     {

@@ -14,7 +14,7 @@ namespace Vexlark.Game.Mechanics;
 /// a player entering the item's trigger or running into its solid collider. Positions of the moving kinds are
 /// in the space of <see cref="tweenPos"/>.
 /// </summary>
-public sealed class ItemsControl : Component
+public sealed class ItemsControl : Component, ILayoutRules
 {
     public const string SunTrollAnimation = "troll";
     private const float TrapTagDelay = 0.1f;
@@ -45,6 +45,14 @@ public sealed class ItemsControl : Component
     public GameObject? NextObject;
 
     private bool _usedUp;
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (Types is itemTypes.Movingtrap or itemTypes.MovingTrapRepeat or itemTypes.MovingTrapOnce or itemTypes.BombItem or itemTypes.GiantMushroom && tweenPos is null)
+            problems.Add((nameof(tweenPos), $"a {Types} item moves with its tweenPos, which is not set"));
+        if (Types is itemTypes.FallingItem or itemTypes.Chuy && GetComponent<Rigidbody2D>() is null)
+            problems.Add((nameof(Types), $"a {Types} item falls with a Rigidbody2D on its own object, and has none"));
+    }
 
     protected override void Start()
     {
@@ -95,6 +103,7 @@ public sealed class ItemsControl : Component
                 StartCoroutine(BecomeTrap());
                 break;
             case itemTypes.HideandSeekGround:
+                if (NextObject == null) Runtime.Log.Warning($"The hiding item '{GameObject.Path}' has no NextObject to show; it only goes.");
                 NextObject?.SetActive(true);
                 GameObject.SetActive(false);
                 break;

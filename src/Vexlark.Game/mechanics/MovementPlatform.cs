@@ -13,7 +13,7 @@ namespace Vexlark.Game.Mechanics;
 /// second after reaching it, or count a shown timer down (or up) while ridden and vanish when it runs out.
 /// Riders are moved to the layout before the platform goes, so they stay in the level and fall.
 /// </summary>
-public sealed class MovementPlatform : Component, IRidePlatform
+public sealed class MovementPlatform : Component, IRidePlatform, ILayoutRules
 {
     private const float SamePositionSquared = 1e-10f;
     private const float PlusLimit = 10f;
@@ -58,6 +58,13 @@ public sealed class MovementPlatform : Component, IRidePlatform
     bool IRidePlatform.Spawned => Spawned;
 
     private int LastIndex => PosMove.Count - 1;
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (speed <= 0f) problems.Add((nameof(speed), "a platform needs a speed above 0"));
+        if (PosMove.Any(p => p is null)) problems.Add((nameof(PosMove), "names a waypoint that is not there"));
+        if (AutoDestroyPlatform && AutoDestroyPlatformPlus) problems.Add((nameof(AutoDestroyPlatformPlus), "a platform counts its time down or up, not both"));
+    }
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace Vexlark.Game.Mechanics;
 /// A pipe the player can use with the Down button while standing on it: it kills, shoots the player away, or
 /// wins the level. The object carries the "Pipe" tag and the solid collider the player stands on.
 /// </summary>
-public sealed class PipeControl : Component, IPipe
+public sealed class PipeControl : Component, IPipe, ILayoutRules
 {
     public PipeTypes Type = PipeTypes.WelcomeToHell;
     public float Force;
@@ -17,6 +17,11 @@ public sealed class PipeControl : Component, IPipe
 
     /// <summary>Kept with the level data; no operation uses it.</summary>
     public GameObject? NextPos;
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (Type == PipeTypes.PushPipe && (Force <= 0f || Dir == Vector3.Zero)) problems.Add((nameof(Force), "a pushing pipe needs a Force above 0 and a direction"));
+    }
 
     public void CheckPipeLogic(PlayerControl Player)
     {

@@ -17,7 +17,7 @@ namespace Vexlark.Game.Mechanics;
 /// while rising (even while the block is still an invisible trigger), to trigger contact and to standing on it.
 /// The block's pivot is its centre: the hit test measures the contact from there.
 /// </summary>
-public sealed class SpecialGround : Component, IHeadHitTarget
+public sealed class SpecialGround : Component, IHeadHitTarget, ILayoutRules
 {
     private const float BumpHeight = 0.2f;
     private const float HandOverDelay = 0.01f;
@@ -76,6 +76,16 @@ public sealed class SpecialGround : Component, IHeadHitTarget
     {
         // A sliding block's tween end is an offset from wherever the block is when it slides; read it once.
         if (GetComponent<TweenPosition>() is { } tween) _slideOffset = tween.to;
+    }
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (Types == GroundType.BreakGround && timeBreak <= 0f) problems.Add((nameof(timeBreak), "a breaking ground needs a standing time above 0"));
+        if (MaxJumpCount < 0) problems.Add((nameof(MaxJumpCount), "cannot be negative"));
+        if (Types is GroundType.MovingOnce or GroundType.ChangePosGround && GetComponent<TweenPosition>() is null)
+            problems.Add((nameof(Types), $"a {Types} block moves with a TweenPosition on its own object, and has none"));
+        if (Types == GroundType.BoardGround && Board is null)
+            problems.Add((nameof(Board), "a board block needs its Board"));
     }
 
     protected override void Update()
@@ -197,6 +207,7 @@ public sealed class SpecialGround : Component, IHeadHitTarget
                 Break();
                 return true;
             case GroundType.ChangeDirSpin:
+                if (trapSpin.Count == 0) Runtime.Log.Warning($"The spin block '{GameObject.Path}' has no spinning traps (trapSpin) to change.");
                 foreach (var spin in trapSpin)
                     if (spin != null) spin.ChangeChildCount();
                 return true;

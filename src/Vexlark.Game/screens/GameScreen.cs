@@ -28,7 +28,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         var controller = scene.Add(new GameObject("GameController"));
         var play = controller.AddComponent<GameplayControl>();
         play.ParentLevel = level.Transform;
-        play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.ContentRoot)) { PlayedFile = layoutFile };
+        play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.Content)) { PlayedFile = layoutFile };
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
         controller.AddComponent(new RunTracker { Status = status });
         var pref = controller.AddComponent<GamePref>();
@@ -81,12 +81,12 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         var musicObject = scene.Add(new GameObject("Music"));
         var music = musicObject.AddComponent(new Music
         {
-            _MusicMainmenu = runtime.Assets.Clip("audio/music_menu.wav", streamed: true),
+            _MusicMainmenu = runtime.Assets.Clip("audio/music_menu.wav"),
             _MusicBG = new[]
             {
-                runtime.Assets.Clip("audio/music_level_1.wav", streamed: true),
-                runtime.Assets.Clip("audio/music_level_2.wav", streamed: true),
-                runtime.Assets.Clip("audio/music_level_3.wav", streamed: true),
+                runtime.Assets.Clip("audio/music_level_1.wav"),
+                runtime.Assets.Clip("audio/music_level_2.wav"),
+                runtime.Assets.Clip("audio/music_level_3.wav"),
             },
             _Win = runtime.Assets.Clip("audio/jingle_win.wav"),
             _Lose = runtime.Assets.Clip("audio/jingle_lose.wav"),
@@ -211,7 +211,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
     /// <summary>A shared template by name; a missing one joins <paramref name="missing"/>, a broken one is an error, and either gives null.</summary>
     private GameObject? SharedTemplate(Runtime runtime, string name, List<string> missing)
     {
-        if (!File.Exists(ContentPath.Resolve(runtime.ContentRoot, $"{loader.TemplateFolder}/{name}.json")))
+        if (!runtime.Content.Exists($"{loader.TemplateFolder}/{name}.json"))
         {
             missing.Add(name);
             return null;

@@ -15,7 +15,9 @@ public sealed class ArrowDirWhenHorizontal : Component
     protected override void Update()
     {
         if (target is null) return;
-        float angle = target.EulerAngles.Z % 360f;
+        // Angles read back from a rotation carry float noise (10° comes back as 9.99999°): a thousandth of a
+        // degree settles the limits where level data sets them.
+        float angle = MathF.Round(target.EulerAngles.Z, 3) % 360f;
         if (angle < 0f) angle += 360f;
         // Formatting the number costs a string, so it is only made when the debug log shows it.
         if (Runtime.Log.Shows(LogLevel.Debug)) Runtime.Log.Debug(angle.ToString(CultureInfo.InvariantCulture));

@@ -9,7 +9,7 @@ namespace Vexlark.Game.Tricks;
 /// The shell game: three clouds swap places two at a time, each round quicker than the last, and then the
 /// finish flag appears under the cloud that started second in the list, wherever it has gone.
 /// </summary>
-public sealed class ShuffleClouds : Component
+public sealed class ShuffleClouds : Component, ILayoutRules
 {
     public const int CloudCount = 3;
     public const float FirstStepSeconds = 1f;
@@ -49,6 +49,12 @@ public sealed class ShuffleClouds : Component
             _moves[i] = tween;
         }
         Shuffle(0, FirstStepSeconds);
+    }
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (clouds.Count != CloudCount || clouds.Exists(c => c is null))
+            problems.Add((nameof(clouds), $"needs exactly {CloudCount} clouds, has {clouds.Count(c => c is not null)}"));
     }
 
     private void Shuffle(int i, float duration)

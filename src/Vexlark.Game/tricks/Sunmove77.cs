@@ -9,7 +9,7 @@ namespace Vexlark.Game.Tricks;
 /// The burning sun: it travels its route step by step, and every frame its ray (a box cast straight down
 /// from it, without end) burns the player it finds, unless a cloud anywhere in the ray shades them.
 /// </summary>
-public sealed class Sunmove77 : Component
+public sealed class Sunmove77 : Component, ILayoutRules
 {
     public List<Vector3> posSteps = new();
     public List<float> durations = new();
@@ -25,6 +25,12 @@ public sealed class Sunmove77 : Component
         if (durations.Count < posSteps.Count || delays.Count < posSteps.Count)
             Runtime.Log.Error($"The sun '{GameObject.Path}' has {posSteps.Count} route steps but {durations.Count} durations and {delays.Count} delays; it stops where they run out.");
         Move(0);
+    }
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (durations.Count < posSteps.Count) problems.Add((nameof(durations), $"has {durations.Count} entries for {posSteps.Count} route steps"));
+        if (delays.Count < posSteps.Count) problems.Add((nameof(delays), $"has {delays.Count} entries for {posSteps.Count} route steps"));
     }
 
     public void Move(int i)

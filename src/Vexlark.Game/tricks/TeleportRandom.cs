@@ -8,7 +8,7 @@ namespace Vexlark.Game.Tricks;
 /// one it stands on. The draw is made among the other targets only, so it always ends; with fewer than two
 /// targets there is nowhere else to go and the object stays (the layout check refuses such a layout).
 /// </summary>
-public sealed class TeleportRandom : Component
+public sealed class TeleportRandom : Component, ILayoutRules
 {
     public const int MinimumTargets = 2;
 
@@ -21,6 +21,13 @@ public sealed class TeleportRandom : Component
     {
         if (targets.Count < MinimumTargets)
             Runtime.Log.Error($"The random teleport '{GameObject.Path}' has {targets.Count} target(s); it needs at least {MinimumTargets} to hop between.");
+    }
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        int count = targets.Count(static x => x is not null);
+        if (count < MinimumTargets) problems.Add((nameof(targets), $"has {count} target(s); at least {MinimumTargets} are needed to hop between"));
+        if (t is null) problems.Add((nameof(t), "names no object to move"));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Hop(other);

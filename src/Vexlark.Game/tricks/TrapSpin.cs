@@ -7,7 +7,7 @@ namespace Vexlark.Game.Tricks;
 /// switches between the two lengths; a special ground of the spin-changing kind calls it on every hit. The
 /// spinning itself is another component's work (a rotating parent).
 /// </summary>
-public sealed class TrapSpin : Component
+public sealed class TrapSpin : Component, ILayoutRules
 {
     public const int ShortCount = 3;
     public const int LongCount = 6;
@@ -17,6 +17,11 @@ public sealed class TrapSpin : Component
 
     /// <summary>The pieces of the arm, from the hub outwards; at least six.</summary>
     public List<GameObject> Child = new();
+
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (Child.Count < LongCount) problems.Add((nameof(Child), $"a spinning trap needs at least {LongCount} pieces, and has {Child.Count}"));
+    }
 
     public void ChangeChildCount()
     {

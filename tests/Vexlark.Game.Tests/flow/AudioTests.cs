@@ -14,8 +14,8 @@ public sealed class AudioTests : GameFixture
         _source = go.AddComponent(new AudioSource { playOnAwake = false, loop = true });
         _music = go.AddComponent(new Music
         {
-            _MusicMainmenu = Runtime.Assets.Clip("audio/music_menu.wav", streamed: true),
-            _MusicBG = new[] { Runtime.Assets.Clip("audio/music_level_1.wav", streamed: true) },
+            _MusicMainmenu = Runtime.Assets.Clip("audio/music_menu.wav"),
+            _MusicBG = new[] { Runtime.Assets.Clip("audio/music_level_1.wav") },
             _Win = Runtime.Assets.Clip("audio/jingle_win.wav"),
         });
         _music._audio = _source;

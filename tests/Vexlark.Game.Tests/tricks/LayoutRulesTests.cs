@@ -48,4 +48,14 @@ public sealed class LayoutRulesTests : IDisposable
         _host.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
+
+    [Fact]
+    public void AFixtureLayoutOutsideTheContentIsCheckedByTheSameRules()
+    {
+        var file = Path.Combine(_root, "fixture.json");
+        File.WriteAllText(file, "{ \"name\": \"MapFixture\", \"children\": [ { \"name\": \"Target\" }, { \"name\": \"Piston\", \"components\": { \"DiChuyen\": { \"target\": \"Target\", \"time\": 0 } } } ] }");
+        var problem = Assert.Single(LayoutChecker.CheckLayoutFile(new ObjectLoader(_host.Runtime), file));
+        Assert.Contains("DiChuyen.time", problem.ToString());
+        Assert.Contains("MapFixture/Piston", problem.ToString());
+    }
 }

@@ -531,4 +531,21 @@ public sealed class MoverTests : TrickWorld
         Host.RunFrames(30);
         Assert.False(m.isMoving || m.Enabled, "after arriving it never slides again");
     }
+
+    [Fact]
+    public void BeltsLaidEndToEndCarryARiderOnTheSeamOnce()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var belt = Empty("Belt" + i, i * 3f - 1.5f, 0.5f);
+            belt.Layer = Runtime.Layers.NameToLayer("Ground");
+            belt.Tag = Tag.Ground;
+            belt.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 1f);
+            Add(belt, new BangChuyen { direction = -1, speed = 1f });
+        }
+        var p = StandingAt(-0.3f, 1.1f);
+        float x0 = X(p);
+        Host.RunSeconds(0.6f);
+        Assert.Equal(x0 + 0.6f, X(p), 1);
+    }
 }
