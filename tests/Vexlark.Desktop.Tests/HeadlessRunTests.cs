@@ -37,7 +37,8 @@ public class HeadlessRunTests
         var r = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "600", "--report"]);
         Assert.True(r.ExitCode == 0, r.StdErr);
         // When the simulation changes on purpose, the example in README.md changes with it.
-        Assert.Equal(example, r.StdOut.Trim());
+        var printed = r.StdOut.Trim();
+        Assert.True(example == printed, $"The example report in README.md is out of date; the game now prints: {printed}");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 
+using Vexlark.Game.Flow.Popups;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
 
@@ -408,6 +409,8 @@ public sealed class GameplayControl : Component
         if (id == MaxLevelID)
         {
             ShowLevelList();
+            // The last level was won: say so before the list, instead of landing there without a word.
+            if (GamePref.instance?.IsPassed(id) == true) MessagePopup.instance?.Show(MessagePopup.AllDoneTitle, MessagePopup.AllDoneText);
             return;
         }
         ResetGame();

@@ -12,6 +12,8 @@ public sealed class SelectLevel : Component
     public string Lock = "level_button_locked";
     public string Unlock = "level_button";
     public GameObject? passed;
+    /// <summary>The lock mark of a locked level; its number stays readable beside it.</summary>
+    public GameObject? lockIcon;
     public UILabel? LabelLevel;
     public UISprite? Sprite;
 
@@ -50,14 +52,14 @@ public sealed class SelectLevel : Component
         {
             if (Sprite is not null) Sprite.SpriteName = Unlock;
             passed?.SetActive(Passed);
-            LabelLevel?.GameObject.SetActive(true);
         }
         else
         {
             if (Sprite is not null) Sprite.SpriteName = Lock;
             passed?.SetActive(false);
-            LabelLevel?.GameObject.SetActive(false);
         }
+        LabelLevel?.GameObject.SetActive(true);
+        lockIcon?.SetActive(!Unlocked);
     }
 
     public void ChooseLevel()

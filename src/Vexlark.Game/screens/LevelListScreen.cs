@@ -60,7 +60,8 @@ public static class LevelListScreen
         page.SetActive(false);
         var group = page.AddComponent<GroupLevel>();
         var holder = UiKit.Node(page.Transform, "Grid");
-        holder.AddComponent(new UIGrid { CellWidth = 180f, CellHeight = 150f, MaxPerLine = 5, Pivot = new Vector2(0.5f, 0.5f) });
+        // Slots of levels that do not exist keep their place, so the rows sit the same on every page and visit.
+        holder.AddComponent(new UIGrid { CellWidth = 180f, CellHeight = 150f, MaxPerLine = 5, Pivot = new Vector2(0.5f, 0.5f), HideInactive = false });
         var buttons = new SelectLevel[GroupLevel.LevelsPerPage];
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -68,7 +69,8 @@ public static class LevelListScreen
             var label = UiKit.Label(b.Transform, "Label", "", new Vector2(120f, 70f), new Vector2(0f, 4f), 52f, depth: 3);
             var passed = UiKit.Sprite(b.Transform, "Passed", "passed", new Vector2(54f, 54f), new Vector2(44f, -44f), depth: 4).GameObject;
             passed.SetActive(false);
-            var level = b.GameObject.AddComponent(new SelectLevel { LabelLevel = label, passed = passed, Sprite = b.GetComponent<UISprite>() });
+            var lockIcon = UiKit.Sprite(b.Transform, "Lock", "lock", new Vector2(50f, 50f), new Vector2(44f, -44f), depth: 4).GameObject;
+            var level = b.GameObject.AddComponent(new SelectLevel { LabelLevel = label, passed = passed, lockIcon = lockIcon, Sprite = b.GetComponent<UISprite>() });
             // A data call, not a listener, so each copy of the page presses its own button.
             b.onClick.Calls.Add(new EventCall { Target = b.GameObject, Component = nameof(SelectLevel), Method = nameof(SelectLevel.Press) });
             b.onClick.Resolve(runtime.Registry);

@@ -216,6 +216,43 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void TheLevelGridSitsInOnePlaceOnEveryVisitAndLockedLevelsShowNumberAndLock()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        var first = Button(list, 1);
+        var where = first.Transform.Position;
+        UI.BtnBackFromLevelList();
+        Host.RunFrames(3);
+        OpenLevelList();
+        Assert.Equal(where, first.Transform.Position);
+
+        var locked = Button(list, 2);
+        Assert.False(locked.Unlocked);
+        Assert.True(locked.LabelLevel!.GameObject.ActiveSelf);
+        Assert.Equal("2", locked.LabelLevel.Text);
+        Assert.True(locked.lockIcon!.ActiveSelf);
+        Assert.False(first.lockIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WinningTheLastLevelSaysAllLevelsAreDoneBeforeTheList()
+    {
+        OpenGame();
+        var play = GameplayControl.instance!;
+        GameBoot.StartLevel(play.MaxLevelID);
+        Host.RunFrames(2);
+        play.PlayerWin();
+        play.PlayNextLevelOnWin();
+        Host.RunFrames(2);
+        Assert.True(UI.PanelSelectLevel!.ActiveSelf);
+        var message = Vexlark.Game.Flow.Popups.MessagePopup.instance!;
+        Assert.True(message.popup!.ActiveSelf);
+        Assert.Equal("LEVELS_ALL_DONE_TITLE", message.title!.Key);
+        Assert.Equal("LEVELS_ALL_DONE", message.text!.Key);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();

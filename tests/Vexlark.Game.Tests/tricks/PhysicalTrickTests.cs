@@ -211,4 +211,42 @@ public sealed class PhysicalTrickTests : PlayerWorld
         Assert.Equal(4.5f, left.Transform.Position.X, 0.01f);
         Assert.Equal(7.5f, right.Transform.Position.X, 0.01f);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AMoveableBoxSlidesAtTheFirstTouchOnlyWhileItsConditionHoldsOrIsUnset(bool? conditionActive, bool slides)
+    {
+        GameObject? condition = null;
+        if (conditionActive is bool active)
+        {
+            condition = Runtime.CreateObject("Condition", _map.Transform);
+            condition.SetActive(active);
+        }
+        var box = Zone("Box", 3f).AddComponent(new MoveableBox { targetPos = new Vector3(3f, 6f, 0f), duration = 0.2f, condition = condition });
+        Standing(3f);
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal(slides ? 6f : 1f, box.Transform.Position.Y, 0.01f);
+        Assert.Equal(!slides, box.activison);
+    }
+
+    [Fact]
+    public void SplittingARiddenBoxLetsItsRiderGoBackToTheLayout()
+    {
+        var box = Zone("Ride", 2f, 0.5f, 2f, 1f);
+        var ride = box.AddComponent(new SplitBoxMoveable { targetPos = new Vector3(8f, 0.5f, 0f), duration = 2f });
+        var player = Standing(2f);
+        Host.RunSeconds(0.5f);
+        Assert.Same(box.Transform, player.Transform.Parent);
+        float carried = box.Transform.Position.X;
+        Assert.True(carried > 2.1f, "the first boarding sets the box moving");
+
+        ride.Split();
+        Host.RunSeconds(0.5f);
+        Assert.Same(_map.Transform, player.Transform.Parent);
+        Assert.Equal(carried, box.Transform.Position.X, 0.01f);
+        Assert.All(box.GetComponents<BoxCollider2D>(), c => Assert.False(c.Enabled));
+    }
 }
