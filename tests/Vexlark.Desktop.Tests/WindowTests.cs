@@ -47,15 +47,24 @@ public class WindowTests(XvfbFixture xvfb)
     public void HeldKeysReachTheGame()
     {
         // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
-        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "150", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
-            _ =>
-            {
-                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
-            }).StdOut;
+        string Run(bool holdRight)
+        {
+            var dir = ExeRunner.TempDir("keys");
+            return ExeRunner.RunGame(["--level", "1", "--frames", "150", "--data-dir", dir, "--report"], xvfb.Env(),
+                _ =>
+                {
+                    if (!holdRight) return;
+                    // On a busy machine the level may start well after the window appears, and frames may come seconds
+                    // apart: wait for the level, and hold the key long enough to be seen by a frame.
+                    WaitForWindowOpen(dir);
+                    Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.2", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "1.2", "keyup", "Right");
+                }).StdOut;
+        }
         var still = Run(holdRight: false);
         Assert.Contains("\"frames\":150", still);
         Assert.Equal(still, Run(holdRight: false));
-        Assert.NotEqual(still, Run(holdRight: true));
+        var held = Run(holdRight: true);
+        Assert.True(still != held, $"holding Right changed nothing: {held}");
     }
 
     [XvfbFact(needsXdotool: true)]
@@ -65,16 +74,21 @@ public class WindowTests(XvfbFixture xvfb)
         // pointer where it started, so only the turn itself can make the two runs differ. (Positions are the
         // window's: the test display is larger than the window.)
         var layout = Path.Combine(FixtureManifest.FindFolder(Vexlark.Engine.Content.ContentPath.FindContentRoot())!, "touch", "valve-once.json");
-        string Run(bool turn) => ExeRunner.RunGame(["--layout", layout, "--frames", "480", "--data-dir", ExeRunner.TempDir("drag"), "--report"], xvfb.Env(),
+        string Run(bool turn)
+        {
+            var dir = ExeRunner.TempDir("drag");
+            return ExeRunner.RunGame(["--layout", layout, "--frames", "480", "--data-dir", dir, "--report"], xvfb.Env(),
             _ =>
             {
-                // A few drags one after the other: on a busy machine the first may come before the layout is up.
+                WaitForWindowOpen(dir);
+                // A few drags one after the other, in case the first still comes before the layout's first frame.
                 string[] drag = turn
                     ? ["mousemove", "--window", "%1", "424", "227", "sleep", "0.2", "mousemove", "--window", "%1", "464", "187", "sleep", "0.2"]
                     : ["sleep", "0.4"];
                 string[] once = ["mousemove", "--window", "%1", "464", "187", "mousedown", "1", "sleep", "0.2", .. drag, "mouseup", "1", "sleep", "0.3"];
-                Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", .. once, .. once, .. once, .. once]);
+                Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.2", .. once, .. once, .. once, .. once]);
             }).StdOut;
+        }
         var still = Run(turn: false);
         Assert.Contains("\"frames\":480", still);
         Assert.NotEqual(still, Run(turn: true));
@@ -105,6 +119,25 @@ public class WindowTests(XvfbFixture xvfb)
         var r = ExeRunner.RunGame(["--frames", "1", "--data-dir", ExeRunner.TempDir("nodisplay")]);
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("xvfb-run", r.StdErr);
+    }
+
+    /// <summary>The game logs "Window open" once its session has started; input before that is lost.</summary>
+    private static void WaitForWindowOpen(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "vexlark.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            try
+            {
+                if (File.Exists(log) && File.ReadAllText(log).Contains("Window open")) return;
+            }
+            catch (IOException)
+            {
+                // the game is writing it: look again
+            }
+            Thread.Sleep(20);
+        }
     }
 
     private void Xdotool(params string[] args)
