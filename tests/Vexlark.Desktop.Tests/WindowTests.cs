@@ -47,21 +47,22 @@ public class WindowTests(XvfbFixture xvfb)
     public void HeldKeysReachTheGame()
     {
         // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
+        // The keys go down once the game says its window is open (the window itself appears before the game
+        // has loaded, which on a busy machine can outlast a short hold), and stay down for a second.
         string Run(bool holdRight)
         {
             var dir = ExeRunner.TempDir("keys");
-            return ExeRunner.RunGame(["--level", "1", "--frames", "150", "--data-dir", dir, "--report"], xvfb.Env(),
-                _ =>
-                {
-                    if (!holdRight) return;
-                    // On a busy machine the level may start well after the window appears, and frames may come seconds
-                    // apart: wait for the level, and hold the key long enough to be seen by a frame.
-                    WaitForWindowOpen(dir);
-                    Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.2", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "1.2", "keyup", "Right");
-                }).StdOut;
+            return ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", dir, "--report"], xvfb.Env(), _ =>
+            {
+                if (!holdRight) return;
+                var log = Path.Combine(dir, "vexlark.log");
+                var watch = Stopwatch.StartNew();
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+                Xdotool("search", "--onlyvisible", "--sync", "--name", "^Vexlark$", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "1", "keyup", "Right");
+            }).StdOut;
         }
         var still = Run(holdRight: false);
-        Assert.Contains("\"frames\":150", still);
+        Assert.Contains("\"frames\":300", still);
         Assert.Equal(still, Run(holdRight: false));
         var held = Run(holdRight: true);
         Assert.True(still != held, $"holding Right changed nothing: {held}");

@@ -118,6 +118,9 @@ public sealed class GroundKindTests : MechanicsWorld
                 Assert.False(s.Ground.Enabled);
                 Assert.All(s.Block.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
             }),
+        new("an unseen breaking ground found from below shows itself and turns solid", GroundType.BreakGround, "special_break_ground", Touch.HeadButt,
+            s => { Assert.True(s.Block.GetComponent<SpriteRenderer>()!.Enabled); Assert.False(s.Block.GetComponent<Collider2D>()!.IsTrigger); },
+            s => { s.Block.GetComponent<SpriteRenderer>()!.Enabled = false; s.Block.GetComponent<Collider2D>()!.IsTrigger = true; }),
         new("a breaking ground holds a player who only lands on it", GroundType.BreakGround, "special_break_ground", Touch.LandOn,
             s => Assert.False(s.Block.IsDestroyed)),
         new("a sliding ground slides by its offset when the player comes near", GroundType.MovingOnce, "special_moving_once", Touch.WalkInto,
@@ -312,5 +315,36 @@ public sealed class GroundKindTests : MechanicsWorld
         Host.RunFrames(2);
         Assert.True(next.Enabled);
         Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABlockWithoutAParentReleasesItsItemIntoTheLiveLayoutSoARetryRemovesIt()
+    {
+        var p = Standing();
+        var block = Runtime.Instantiate(Loader.Template("special_giant_item_ground"), new Vector3(0f, 2.6f, 0f), Quaternion.Identity);
+        Assert.Null(block.Transform.Parent);
+        p.Jump();
+        Assert.True(Host.RunUntil(() => Find("GiantItem") is not null, 60));
+        Assert.Same(MapObject.Transform, Find("GiantItem")!.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, false)]
+    [InlineData(true, 3.5f, true)]
+    public void AReleasedWalkerTakesItsBlocksDirectionAndSpeed(bool left, float speed, bool immortal)
+    {
+        Prefabs.EnemyBasic = Loader.Template("enemy_basic");
+        Prefabs.EnemyImmortal = Loader.Template("enemy_immortal");
+        var p = Standing();
+        var block = Place("special_invisible_spawn_enemy", 0f, 2.6f).GetComponent<SpecialGround>()!;
+        block.EnemyLeftMove = left;
+        block.speedEnemy = speed;
+        block.spawnImmotalEnemy = immortal;
+        p.Jump();
+        Assert.True(Host.RunUntil(() => Runtime.FindObjectsOfType<Enemy>().Count == 1, 60));
+        var enemy = Runtime.FindObjectsOfType<Enemy>()[0];
+        Assert.Equal(left, enemy.LeftMoveStart);
+        Assert.Equal(speed > 0f ? speed : Prefabs.EnemyBasic!.GetComponent<Enemy>()!.speedEnemy, enemy.speedEnemy);
+        Assert.Equal(immortal ? EnemyType.Immortal : EnemyType.Basic, enemy.Types);
     }
 }

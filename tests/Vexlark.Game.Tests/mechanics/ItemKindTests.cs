@@ -172,19 +172,15 @@ public sealed class ItemKindTests : MechanicsWorld
     }
 
     [Fact]
-    public void AnEnemyRunningIntoTheRedMushroomUsesItUp()
+    public void AWalkerRunningIntoTheRedMushroomGrowsGiantAndUsesItUp()
     {
         Standing(-8f);
         var item = Place("giant_item", 2f, 0.35f);
-        var walker = Runtime.CreateObject("Walker", MapObject.Transform);
-        walker.Tag = Tag.Enemy;
-        walker.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        walker.AddComponent(new Rigidbody2D { Constraints = RigidbodyConstraints2D.FreezeRotation });
-        walker.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f) });
-        Host.Step();
-        walker.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 0f);
-        Host.RunFrames(40);
+        var walker = Place("enemy_basic", 0f, 0.45f).GetComponent<Enemy>()!;
+        Host.RunFrames(90);
         Assert.True(item.IsDestroyed);
+        Assert.True(walker.Gianted);
+        Assert.Equal(3f, walker.Transform.LocalScale.Y, 3);
     }
 
     [Theory]
