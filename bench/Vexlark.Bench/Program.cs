@@ -11,6 +11,9 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["level-frame"] = LevelFrameBenchmark.Run,
         ["skeletons"] = SkeletonBenchmark.Run,
+        ["window"] = WindowBenchmark.Run,
+        ["window-game"] = WindowBenchmark.RunGame,
+        ["window-bare"] = WindowBenchmark.RunBare,
     };
 
     public static int Main(string[] args)

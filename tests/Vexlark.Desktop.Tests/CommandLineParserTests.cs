@@ -59,6 +59,7 @@ public class CommandLineParserTests
         { ["--headless=yes"], "--headless takes no value" },
         { ["--level", "1", "--level", "2"], "--level is given more than once" },
         { ["--headless", "--screenshot", "s.png"], "--screenshot needs a window" },
+        { ["--headless", "--uncapped"], "--uncapped is for the window" },
         { ["--replay", "a.rec", "--level", "2"], "the replay names its level" },
         { ["--replay", "a.rec", "--record", "b.rec"], "cannot be used together" },
         { ["--layout"], "--layout needs a value" },

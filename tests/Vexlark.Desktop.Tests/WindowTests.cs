@@ -47,13 +47,22 @@ public class WindowTests(XvfbFixture xvfb)
     public void HeldKeysReachTheGame()
     {
         // The window's loop runs fixed 1/60 s steps, so with no input two runs end in the same state.
-        string Run(bool holdRight) => ExeRunner.RunGame(["--level", "1", "--frames", "150", "--data-dir", ExeRunner.TempDir("keys"), "--report"], xvfb.Env(),
-            _ =>
+        // The keys go down once the game says its window is open (the window itself appears before the game
+        // has loaded, which on a busy machine can outlast a short hold), and stay down for a second.
+        string Run(bool holdRight)
+        {
+            var dir = ExeRunner.TempDir("keys");
+            return ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", dir, "--report"], xvfb.Env(), _ =>
             {
-                if (holdRight) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "0.4", "keyup", "Right");
+                if (!holdRight) return;
+                var log = Path.Combine(dir, "vexlark.log");
+                var watch = Stopwatch.StartNew();
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+                Xdotool("search", "--onlyvisible", "--sync", "--name", "^Vexlark$", "windowfocus", "--sync", "%1", "keydown", "Right", "sleep", "1", "keyup", "Right");
             }).StdOut;
+        }
         var still = Run(holdRight: false);
-        Assert.Contains("\"frames\":150", still);
+        Assert.Contains("\"frames\":300", still);
         Assert.Equal(still, Run(holdRight: false));
         Assert.NotEqual(still, Run(holdRight: true));
     }

@@ -13,6 +13,8 @@ public static class CommandLineParser
           --level ID           start level ID at once (skips the loader and lobby)
           --headless           no window, no sound; fixed 1/60 s frames, as fast as the machine runs
           --frames N           quit after N frames
+          --uncapped           window without vsync or frame cap, one fixed 1/60 s step per frame, as fast
+                               as the machine draws (for measuring the real loop)
           --replay FILE        play the input recorded in FILE (which names its level)
           --layout FILE        play the layout file FILE as the level (fixtures, level making); with
                                --replay the recorded input plays on FILE, whatever layout the replay's
@@ -30,7 +32,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> s_flags = new(StringComparer.Ordinal)
     {
-        "--headless", "--report", "--help", "-h",
+        "--headless", "--report", "--help", "-h", "--uncapped",
     };
 
     private static readonly HashSet<string> s_valued = new(StringComparer.Ordinal)
@@ -98,6 +100,7 @@ public static class CommandLineParser
     {
         "--headless" => o with { Headless = true },
         "--report" => o with { Report = true },
+        "--uncapped" => o with { Uncapped = true },
         "--check-layouts" => o with { CheckLayouts = true, CheckLayoutsDirectory = value },
         "--layout" => o with { LayoutFile = value },
         "--level" => o with { Level = PositiveInt(name, value!, "a level id") },
@@ -112,6 +115,8 @@ public static class CommandLineParser
 
     private static void Check(LaunchOptions o)
     {
+        if (o.Headless && o.Uncapped)
+            throw new CommandLineException("--uncapped is for the window; a headless run is never capped.");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         if (o.ReplayFile is not null && o.Level is not null)

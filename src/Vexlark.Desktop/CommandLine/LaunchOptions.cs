@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public string? DataDirectory { get; init; }
     public bool Report { get; init; }
+
+    /// <summary>The window draws as fast as it can (no vsync, no frame cap), one fixed step per frame.</summary>
+    public bool Uncapped { get; init; }
     public Uri? RemoteConfigUrl { get; init; }
     public bool CheckLayouts { get; init; }
 

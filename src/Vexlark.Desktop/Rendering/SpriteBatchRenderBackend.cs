@@ -67,7 +67,9 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
             throw new InvalidDataException($"'{contentPath}' is not a picture that can be read: {e.Message}", e);
         }
         native.Name = contentPath;
-        return new Texture(contentPath, native.Width, native.Height, native);
+        var pixels = new Color[native.Width * native.Height];
+        native.GetData(pixels);
+        return new Texture(contentPath, native.Width, native.Height, native) { Alpha = new TextureAlpha(native.Width, native.Height, pixels) };
     }
 
     public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color> pixels)
@@ -77,7 +79,7 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
             throw new ArgumentException($"Texture '{name}' is {width}x{height} but {pixels.Length} pixels were given.", nameof(pixels));
         var native = new Texture2D(_device, width, height) { Name = name };
         native.SetData(pixels.ToArray());
-        return new Texture(name, width, height, native);
+        return new Texture(name, width, height, native) { Alpha = new TextureAlpha(width, height, pixels) };
     }
 
     public void SetFonts(IReadOnlyList<string> contentPaths)

@@ -7,6 +7,7 @@ using Vexlark.Desktop.Input;
 using Vexlark.Desktop.Rendering;
 
 using Vexlark.Engine.Cameras;
+using Vexlark.Engine.Core;
 
 namespace Vexlark.Desktop.Window;
 
@@ -44,17 +45,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
             HardwareModeSwitch = false,
         };
         Window.Title = "Vexlark";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         ApplyFrameRate(60);
     }
 
+    /// <summary>After every drawn frame, on the loop's thread (a benchmark measures between two of them).</summary>
+    public event Action? FrameDrawn;
+
     public string? ReportLine { get; private set; }
+
+    /// <summary>The running game once the window is up (benchmarks read and redraw its frames).</summary>
+    public Runtime? Runtime => _session?.Runtime;
+
+    /// <summary>The colour the frame is cleared to: the camera's background, black with no camera.</summary>
+    public Color ClearColor => _session is { Runtime: var rt } && rt.MainCamera is not null ? rt.GetOrAddSystem<CameraRig>().BackgroundColor : Color.Black;
 
     /// <summary>Set when quitting failed to do something asked for (the screenshot, the recording).</summary>
     public StartupException? Failure { get; private set; }
@@ -75,7 +85,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var session = _session!;
         HandleWindowKeys();
-        float delta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // Uncapped, every frame is one step of the game's own rate, as in a headless run.
+        float delta = _options.Uncapped ? 1f / _appliedFrameRate : (float)gameTime.ElapsedGameTime.TotalSeconds;
         UpdateVibration(delta);
         if (!_lastFrameDue)
         {
@@ -96,6 +107,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+        FrameDrawn?.Invoke();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -149,7 +161,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _render!.ShakeOffset = _vibrateLeft > 0f
             ? new Vector2(_shakeRandom.NextSingle() * 2f - 1f, _shakeRandom.NextSingle() * 2f - 1f) * (ShakePixels * _vibrateLeft / _vibrateTotal)
             : Vector2.Zero;
-        _session!.Runtime.RenderFrame(_session.Runtime.MainCamera is not null ? _session.Runtime.GetOrAddSystem<CameraRig>().BackgroundColor : Color.Black);
+        _session!.Runtime.RenderFrame(ClearColor);
     }
 
     private void TakeScreenshot()

@@ -344,11 +344,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Draws the frame through the render back end: each system in order (world, then UI).</summary>
-    public void RenderFrame(Color clearColor)
+    public void RenderFrame(Color clearColor) => RenderFrame(clearColor, Render);
+
+    /// <summary>Draws the frame through another back end (one that records the draws, say) in place of the runtime's own.</summary>
+    public void RenderFrame(Color clearColor, IRenderBackend backend)
     {
-        Render.BeginFrame(clearColor);
-        foreach (var s in _systems) s.Render(Render);
-        Render.EndFrame();
+        backend.BeginFrame(clearColor);
+        foreach (var s in _systems) s.Render(backend);
+        backend.EndFrame();
     }
 
     /// <summary>

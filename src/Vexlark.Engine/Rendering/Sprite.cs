@@ -20,5 +20,10 @@ public sealed class Sprite(string name, Texture texture, Rectangle source, Vecto
 
     public bool IsSliced => Border != Vector4.Zero;
 
+    private SpriteRows? _rows;
+
+    /// <summary>Which of the picture's rows show and which are solid (every row may show when the texture's alpha is not known).</summary>
+    public SpriteRows Rows => _rows ??= Texture.Alpha?.Rows(Source) ?? SpriteRows.Unknown(Source.Height);
+
     public override string ToString() => Name;
 }

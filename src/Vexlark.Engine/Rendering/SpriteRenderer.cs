@@ -8,7 +8,7 @@ namespace Vexlark.Engine.Rendering;
 /// mode stretched to <see cref="size"/> world units by its nine-slice border (a tree that grows taller).
 /// A renderer without a sprite draws nothing.
 /// </summary>
-public sealed class SpriteRenderer : Renderer, IColorTarget
+public sealed class SpriteRenderer : Renderer, IColorTarget, IOccludable
 {
     public Sprite? sprite;
 
@@ -71,6 +71,32 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         var world = Transform.LocalToWorld;
         if (drawMode == SpriteDrawMode.Sliced && sprite.IsSliced) DrawSliced(context, sprite, world);
         else context.DrawSprite(sprite, world, DrawnSize, color, flipX, flipY);
+    }
+
+    bool IOccludable.TryGetPlacement(in RenderContext context, out CanvasPicture picture)
+    {
+        picture = default;
+        if (sprite is null || color.A == 0 || flipY || (drawMode == SpriteDrawMode.Sliced && sprite.IsSliced)) return false;
+        var world = Transform.LocalToWorld;
+        // Upright only: no turn and no mirroring top to bottom (left to right does not move rows).
+        if (MathF.Abs(world.M12) > 1e-5f || MathF.Abs(world.M21) > 1e-5f || world.M22 <= 0f) return false;
+        TryGetWorldBounds(out var bounds);
+        var topLeft = context.WorldToCanvas(new Vector2(bounds.Min.X, bounds.Max.Y));
+        var bottomRight = context.WorldToCanvas(new Vector2(bounds.Max.X, bounds.Min.Y));
+        picture = new CanvasPicture(topLeft.X, bottomRight.X, topLeft.Y, (bottomRight.Y - topLeft.Y) / sprite.Source.Height, sprite.Rows, color.A == 255);
+        return true;
+    }
+
+    void IOccludable.DrawRows(in RenderContext context, int fromRow, int toRow)
+    {
+        var s = sprite!;
+        var size = DrawnSize;
+        var src = s.Source;
+        float rowSize = size.Y / src.Height;
+        float top = (1f - s.Pivot.Y) * size.Y;
+        var local = new Vector2((0.5f - s.Pivot.X) * size.X, top - (fromRow + toRow) * 0.5f * rowSize);
+        var piece = new Rectangle(src.X, src.Y + fromRow, src.Width, toRow - fromRow);
+        context.DrawPiece(s.Texture, piece, Transform.LocalToWorld, local, new Vector2(size.X, (toRow - fromRow) * rowSize), color, flipX, false);
     }
 
     private void DrawSliced(in RenderContext context, Sprite s, in Matrix world)

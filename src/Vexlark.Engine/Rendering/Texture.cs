@@ -8,5 +8,8 @@ public sealed class Texture(string name, int width, int height, object? native)
     public int Height { get; } = height;
     public object? Native { get; } = native;
 
+    /// <summary>Which texels show and which are solid, when the back end read them; null when not known.</summary>
+    public TextureAlpha? Alpha { get; init; }
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

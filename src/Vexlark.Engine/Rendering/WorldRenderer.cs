@@ -32,6 +32,7 @@ public sealed class WorldRenderer : RuntimeSystem
     private string[] _layers = { "Background", DefaultLayer, "Foreground", "Effects" };
     private int _defaultLayerIndex = 1;
     private Entry[] _entries = new Entry[64];
+    private readonly Occlusion _occlusion = new();
 
     public override int Order => RenderOrder;
 
@@ -43,6 +44,9 @@ public sealed class WorldRenderer : RuntimeSystem
     public int DrawnLastFrame { get; private set; }
 
     public int CulledLastFrame { get; private set; }
+
+    /// <summary>Renderers in view but left out because solid pictures in front hid them.</summary>
+    public int HiddenLastFrame { get; private set; }
 
     /// <summary>Replaces the sorting layers (back to front). Renderers naming a layer not in the list draw on "Default", or on the first layer when there is no "Default".</summary>
     public void SetSortingLayers(IReadOnlyList<string> layers)
@@ -96,6 +100,7 @@ public sealed class WorldRenderer : RuntimeSystem
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
+        HiddenLastFrame = 0;
         var camera = Runtime.MainCamera;
         if (camera is null) return;
         var view = camera.ViewBounds;
@@ -115,20 +120,46 @@ public sealed class WorldRenderer : RuntimeSystem
         }
         var entries = _entries.AsSpan(0, count);
         entries.Sort(s_order);
+        HideCovered(entries, context);
         foreach (ref readonly var e in entries)
         {
             try
             {
-                e.Renderable.Draw(context);
+                if (e.To < 0) e.Renderable.Draw(context);
+                else if (e.From < e.To) ((IOccludable)e.Renderable).DrawRows(context, e.From, e.To);
+                else HiddenLastFrame++;
             }
             catch (Exception ex)
             {
                 if (_reportedFailures.Add(e.Renderable)) Runtime.Log.Error($"Drawing {e.Renderable} failed (reported once): {ex}");
             }
         }
-        DrawnLastFrame = count;
+        DrawnLastFrame = count - HiddenLastFrame;
         entries.Clear();
     }
 
-    private readonly record struct Entry(long Key, int Tiebreak, IWorldRenderable Renderable);
+    /// <summary>
+    /// Front to back: each upright picture is cut to the rows that show (transparent rows and whole bands that
+    /// solid pictures in front hide are left out, a picture hidden entirely is skipped), then its solid rows hide
+    /// what lies behind them.
+    /// </summary>
+    private void HideCovered(Span<Entry> entries, in RenderContext context)
+    {
+        var canvas = context.Backend.CanvasSize;
+        _occlusion.Begin(canvas.X, canvas.Y);
+        for (int i = entries.Length - 1; i >= 0; i--)
+        {
+            ref var e = ref entries[i];
+            if (e.Renderable is not IOccludable picture || !picture.TryGetPlacement(context, out var placement)) continue;
+            (e.From, e.To) = _occlusion.RowsToDraw(placement);
+            if (e.From < e.To) _occlusion.Cover(placement);
+        }
+    }
+
+    /// <summary>One renderable of the frame; <see cref="To"/> below 0 draws it whole, otherwise only rows From to To.</summary>
+    private record struct Entry(long Key, int Tiebreak, IWorldRenderable Renderable)
+    {
+        public int From;
+        public int To = -1;
+    }
 }

@@ -32,8 +32,17 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
         controller.AddComponent(new RunTracker { Status = status });
         var pref = controller.AddComponent<GamePref>();
-        // Tuned so a jump clears three tiles and a run feels brisk; see the player template for the body.
-        controller.AddComponent(new GameValue { JumpHeight = 12.4f, SpeedPlayer = 5.2f, BouncyPlayer = 9f, SpeedEnemy = 2f });
+        // The player's feel is its template's (content/templates/player.json); the shared values repeat it
+        // for whatever reads them, beside the enemies' walking speed.
+        var player = SharedTemplate(runtime, "player", []);
+        var tuning = player?.GetComponent<PlayerControl>();
+        controller.AddComponent(new GameValue
+        {
+            JumpHeight = tuning?.JumpHeight ?? 0f,
+            SpeedPlayer = tuning?.Speed ?? 0f,
+            BouncyPlayer = tuning?.Bouncy ?? 0f,
+            SpeedEnemy = 2f,
+        });
         controller.AddComponent<Control>();
         controller.AddComponent<KeyboardControls>();
         var prefabs = controller.AddComponent<EnemyPrefabs>();

@@ -92,14 +92,17 @@ public static class SettingsScreen
     private static GameObject BuildKeyBindings(Transform parent)
     {
         GameObject? popup = null;
+        KeyBindingsPanel? panel = null;
         void Close()
         {
             Sound.instance?.PlaySoundButton();
+            // An action left without a key would lock the player out of it: the panel stays open and says why.
+            if (panel is not null && !panel.CanClose()) return;
             popup?.SetActive(false);
         }
         popup = UiKit.Popup(parent, "PopupKeyBindings", "KEYS_TITLE", new Vector2(820f, 680f), 36, Close);
-        var panel = popup.AddComponent<KeyBindingsPanel>();
-        string[] names = { "KEYS_ACTION_LEFT", "KEYS_ACTION_RIGHT", "KEYS_ACTION_JUMP", "KEYS_ACTION_DOWN", "KEYS_ACTION_PAUSE", "KEYS_ACTION_VOLUME_UP", "KEYS_ACTION_VOLUME_DOWN" };
+        panel = popup.AddComponent<KeyBindingsPanel>();
+        var names = KeyBindingsPanel.ActionNameKeys;
         for (int i = 0; i < KeyBindingsPanel.Actions.Length; i++)
         {
             int index = i;
@@ -109,7 +112,9 @@ public static class SettingsScreen
             var button = UiKit.Button(popup.Transform, "Bind" + KeyBindingsPanel.Actions[i], "btn_wide", new Vector2(320f, 56f), new Vector2(170f, y), () => panel.BeginRebind(index), depth: 2);
             panel.keyLabels.Add(UiKit.Label(button.Transform, "Keys", "", new Vector2(300f, 46f), Vector2.Zero, 26f, depth: 3));
         }
-        UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -190f), 24f, depth: 2);
+        // One line under the rows: the cancel hint while a key is awaited, otherwise what the last bind moved.
+        panel.hint = UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -190f), 24f, depth: 2).GameObject;
+        panel.notice = UiKit.Label(popup.Transform, "Notice", "", new Vector2(740f, 40f), new Vector2(0f, -190f), 24f, depth: 2, color: new Color(255, 214, 90));
         UiKit.TextButton(popup.Transform, "BtnReset", "KEYS_RESET", new Vector2(-160f, -255f), () => panel.ResetToDefaults(), width: 320f);
         UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
         return popup;

@@ -192,11 +192,13 @@ public class QueryTests
             s.Physics.BoxCastAll(new Vector2(-3f, 2f), new Vector2(0.5f, 0.5f), 0f, new Vector2(1f, -1f), 10f, hits);
             s.Physics.Raycast(new Vector2(0f, 3f), -Vector2.UnitY, 10f);
         }
-        Probe();
+        for (int i = 0; i < 200; i++) Probe();
 
+        // Far below one byte a round: a query that allocated would cost tens of bytes every time, while the
+        // runtime may now and then allocate a little of its own (code being recompiled) on this thread.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Probe();
+        for (int i = 0; i < 1000; i++) Probe();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 999);
     }
 }

@@ -118,6 +118,9 @@ public sealed class GroundKindTests : MechanicsWorld
                 Assert.False(s.Ground.Enabled);
                 Assert.All(s.Block.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
             }),
+        new("an unseen breaking ground found from below shows itself and turns solid", GroundType.BreakGround, "special_break_ground", Touch.HeadButt,
+            s => { Assert.True(s.Block.GetComponent<SpriteRenderer>()!.Enabled); Assert.False(s.Block.GetComponent<Collider2D>()!.IsTrigger); },
+            s => { s.Block.GetComponent<SpriteRenderer>()!.Enabled = false; s.Block.GetComponent<Collider2D>()!.IsTrigger = true; }),
         new("a breaking ground holds a player who only lands on it", GroundType.BreakGround, "special_break_ground", Touch.LandOn,
             s => Assert.False(s.Block.IsDestroyed)),
         new("a sliding ground slides by its offset when the player comes near", GroundType.MovingOnce, "special_moving_once", Touch.WalkInto,

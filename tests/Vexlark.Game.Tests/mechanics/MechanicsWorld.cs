@@ -79,24 +79,3 @@ public class MechanicsWorld : PlayerWorld
         Assert.True(Host.RunUntil(() => p.grounded && !p.jumping, maxFrames), "the player should land again");
     }
 }
-
-/// <summary>Remembers every coin that popped out of a block under its object.</summary>
-public sealed class PopWatcher : Component
-{
-    public HashSet<GameObject> Seen { get; } = new();
-
-    protected override void Update()
-    {
-        foreach (var o in MechanicsWorld.Below(Transform))
-            if (o.GetComponent<HitCoin>() is { } coin && coin.tweenPosition is { Enabled: true }) Seen.Add(o);
-    }
-}
-
-public static class GameObjectNaming
-{
-    public static GameObject Named(this GameObject go, string name)
-    {
-        go.Name = name;
-        return go;
-    }
-}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Vexlark.Desktop.CommandLine;
+using Vexlark.Desktop.Hosting;
+using Vexlark.Desktop.Window;
+
+namespace Vexlark.Bench;
+
+/// <summary>
+/// The real desktop loop (window, drawing, text, sound) run uncapped under a display: bytes allocated on the
+/// loop's thread, and the process's CPU time per frame (the software renderer's threads included), after a
+/// warm-up; then a bare MonoGame program draws the game's last frame, recorded, for as many frames, and the two
+/// CPU figures are compared. Game options may follow: `window` alone is the lobby, `window --level 4` a level.
+/// Needs a display: xvfb-run -s "-screen 0 1280x720x24" … -- window
+/// </summary>
+public static class WindowBenchmark
+{
+    // Past the loader (six seconds and the loading of the game screen) and the first frames of the lobby or level.
+    private const int Warmup = 900;
+    private const int Measured = 1200;
+
+    public static int Run(string[] args)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("window: needs a display; run under xvfb-run.");
+            return 2;
+        }
+        var r = Measure(args);
+        Console.WriteLine($"window {string.Join(' ', args)}: {Measured} frames after {Warmup} warm-up");
+        Console.WriteLine($"  the game:     {r.Game.CpuMicroseconds,8:F0} us CPU/frame, {r.Game.Bytes,7:F1} B/frame on the loop's thread ({r.WallMicroseconds:F0} us wall)");
+        Console.WriteLine($"  bare program: {r.Bare.CpuMicroseconds,8:F0} us CPU/frame, {r.Bare.Bytes,7:F1} B/frame, drawing the game's frame ({r.Sprites} sprites, {r.Texts} texts)");
+        Console.WriteLine($"  game / bare:  {r.Game.CpuMicroseconds / r.Bare.CpuMicroseconds:F2}");
+        return 0;
+    }
+
+    public static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public readonly record struct Cost(double CpuMicroseconds, double Bytes);
+
+    public readonly record struct Result(Cost Game, Cost Bare, double WallMicroseconds, int Sprites, int Texts);
+
+    /// <summary>The game and then the bare program, each in a process of its own (a process can open MonoGame's window once).</summary>
+    public static Result Measure(IReadOnlyList<string> gameArgs)
+    {
+        var dir = Directory.CreateTempSubdirectory("vexlark-bench-");
+        try
+        {
+            string frameFile = Path.Combine(dir.FullName, "frame.txt");
+            var game = Child(["window-game", frameFile, .. gameArgs]);
+            if (Environment.GetEnvironmentVariable("VEXLARK_BENCH_KEEP_FRAME") is { Length: > 0 } keep) File.Copy(frameFile, keep, overwrite: true);
+            var bare = Child(["window-bare", frameFile]);
+            var recording = FrameRecording.Load(frameFile);
+            return new Result(new Cost(game[0], game[1]), new Cost(bare[0], bare[1]), game[2],
+                recording.Count(FrameRecording.Kind.Sprite), recording.Count(FrameRecording.Kind.Text));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static double[] Child(IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+        if (process.ExitCode != 0 || !last.StartsWith("result ", StringComparison.Ordinal))
+            throw new InvalidOperationException($"'{string.Join(' ', args)}' failed (exit {process.ExitCode}): {output}");
+        return last[7..].Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    }
+
+    /// <summary>The game's window loop: prints "result CPU-us bytes wall-us" per frame and saves its last frame.</summary>
+    public static int RunGame(string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("vexlark-bench-data-");
+        try
+        {
+            var options = CommandLineParser.Parse([.. args[1..], "--uncapped", "--data-dir", data.FullName]);
+            var environment = DesktopEnvironment.Prepare(options, Environment.GetEnvironmentVariable);
+            environment.Log.EchoToConsole = false;
+            int frame = 0;
+            long bytes = 0;
+            TimeSpan cpu = default;
+            var watch = new Stopwatch();
+            using (var game = new DesktopGame(options, environment, () => frame >= Warmup + Measured))
+            {
+                game.FrameDrawn += () =>
+                {
+                    frame++;
+                    if (frame == Warmup)
+                    {
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                        bytes = GC.GetAllocatedBytesForCurrentThread();
+                        watch.Start();
+                    }
+                    else if (frame == Warmup + Measured)
+                    {
+                        watch.Stop();
+                        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                        var recording = new FrameRecording(game.Runtime!.Render);
+                        game.Runtime.RenderFrame(game.ClearColor, recording);
+                        recording.Save(args[0]);
+                    }
+                };
+                game.Run();
+            }
+            environment.Log.Dispose();
+            Console.WriteLine(FormattableString.Invariant($"result {cpu.TotalMicroseconds / Measured} {bytes / (double)Measured} {watch.Elapsed.TotalMicroseconds / Measured}"));
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The bare program over a saved frame: prints "result CPU-us bytes".</summary>
+    public static int RunBare(string[] args)
+    {
+        using var bare = new BareFrameGame(FrameRecording.Load(args[0]), ContentPath.FindContentRoot(), warmup: 120, measured: Measured);
+        bare.Run();
+        Console.WriteLine(FormattableString.Invariant($"result {bare.PerFrame.CpuMicroseconds} {bare.PerFrame.Bytes}"));
+        return 0;
+    }
+}
