@@ -47,6 +47,9 @@ public static class DesktopWiring
             if (Directory.Exists(fixtures)) manifests = FixtureManifest.FindAll(fixtures).Count;
         }
         foreach (var problem in problems) Console.Out.WriteLine(problem.ToString());
+        // Warnings are shown but do not fail the check: the layout runs, it is just most likely not what was meant.
+        foreach (var warning in Game.Flow.LayoutChecker.WarnAll(runtime, fixtures is null ? null : Path.GetFullPath(fixtures)))
+            Console.Out.WriteLine(warning.ToString());
         var checkedFixtures = fixtures is null ? "" : $", and {manifests} fixture manifest(s) with their layouts under '{fixtures}'";
         Console.Out.WriteLine(problems.Count == 0
             ? $"all layouts load ({MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked{checkedFixtures})"

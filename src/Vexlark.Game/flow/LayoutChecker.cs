@@ -23,6 +23,46 @@ public static class LayoutChecker
         return problems;
     }
 
+    /// <summary>
+    /// What loads and runs but is most likely a slip of the layout's maker, one line each: two objects of the
+    /// same name side by side at the same place (a coin pasted twice is two coins the player sees as one).
+    /// Every shipped layout, and the layout files under <paramref name="folder"/> when given.
+    /// </summary>
+    public static List<LoadProblem> WarnAll(Runtime runtime, string? folder = null)
+    {
+        var loader = new ObjectLoader(runtime);
+        var warnings = new List<LoadProblem>();
+        foreach (var file in runtime.Content.List(MapSO.Folder).Order(StringComparer.Ordinal))
+            if (loader.Check(file).Count == 0) AddDuplicateWarnings(loader.Load(file), file, warnings);
+        if (folder is not null && Directory.Exists(folder))
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                if (Path.GetFileName(file) != FixtureManifest.FileName && loader.CheckFile(file).Count == 0)
+                    AddDuplicateWarnings(loader.LoadFile(file), file, warnings);
+        return warnings;
+    }
+
+    /// <summary>Two children of one parent with the same name less than a hundredth of a unit apart.</summary>
+    public static void AddDuplicateWarnings(GameObject root, string file, List<LoadProblem> warnings)
+    {
+        var seen = new HashSet<(string, long, long, long)>();
+        var pending = new Stack<Transform>();
+        pending.Push(root.Transform);
+        while (pending.Count > 0)
+        {
+            var parent = pending.Pop();
+            seen.Clear();
+            foreach (var child in parent.Children)
+            {
+                pending.Push(child);
+                var p = child.LocalPosition;
+                var key = (child.GameObject.Name, (long)MathF.Round(p.X * 100f), (long)MathF.Round(p.Y * 100f), (long)MathF.Round(p.Z * 100f));
+                if (!seen.Add(key))
+                    warnings.Add(new LoadProblem(file, child.GameObject.Path, "",
+                        FormattableString.Invariant($"warning: a second object named '{child.GameObject.Name}' at the same place ({p.X:0.##}, {p.Y:0.##}); the player sees one")));
+            }
+        }
+    }
+
     /// <summary>Everything wrong with one object file of the content: its format first, then the values its components refuse.</summary>
     public static List<LoadProblem> CheckFile(ObjectLoader loader, string contentPath)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
+using Vexlark.Engine.Input;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
 using Vexlark.Game.Services;
@@ -18,7 +19,7 @@ public sealed class PanelSelectLevel : Component
     public static PanelSelectLevel? _instance => SingleInstance.Of<PanelSelectLevel>();
 
     public GameObject? PrefabGroupLevel;
-    public int numOfPages = 3;
+    public int numOfPages = 4;
     public UIGrid? GridGrouplevel;
     public UICenterOnChild? centerOnChild;
     public GameObject?[] paginationButtons = new GameObject?[2];
@@ -93,6 +94,21 @@ public sealed class PanelSelectLevel : Component
     public void BtnNextPage()
     {
         if (currentPageId < numOfPages - 1) GoToPage(currentPageId + 1);
+    }
+
+    /// <summary>A press on a page dot: that page.</summary>
+    public void BtnGoToPage(int page)
+    {
+        if (page >= 0 && page < numOfPages && page != currentPageId) GoToPage(page);
+    }
+
+    /// <summary>Page Up / Page Down and the gamepad's shoulder buttons turn the pages while nothing covers the list.</summary>
+    protected override void Update()
+    {
+        if (Runtime.GetSystem<InputSystem>() is not { } input) return;
+        if (PanelUnlockLevel is { ActiveSelf: true } || PanelkeyShop is { ActiveSelf: true } || PanelUnlockGrouplevel is { ActiveSelf: true }) return;
+        if (input.WasKeyPressed(Key.PageUp) || input.WasButtonPressed(GamepadButtons.LeftShoulder)) BtnPrevPage();
+        else if (input.WasKeyPressed(Key.PageDown) || input.WasButtonPressed(GamepadButtons.RightShoulder)) BtnNextPage();
     }
 
     private void GoToPage(int page)

@@ -7,7 +7,7 @@ namespace Vexlark.Game.Screens;
 
 /// <summary>
 /// The level list "PanelSelectLevel": pages of 15 level buttons in a snapping scroll view, previous/next
-/// buttons, page dots and the offer to unlock a level for coins. There are as many pages as the shipped
+/// buttons, page dots that go to their page and the offer to unlock a level for coins. There are as many pages as the shipped
 /// layouts need, so every layout has a button.
 /// </summary>
 public static class LevelListScreen
@@ -34,7 +34,11 @@ public static class LevelListScreen
         var next = UiKit.Button(panel.Transform, "BtnNext", "btn_next", new Vector2(100f, 100f), new Vector2(570f, -10f), () => P()?.BtnNextPage(), depth: 3);
         var dots = new Transform?[pages];
         for (int i = 0; i < pages; i++)
-            dots[i] = UiKit.Sprite(panel.Transform, $"Dot{i}", "dot_off", new Vector2(28f, 28f), new Vector2((i - (pages - 1) / 2f) * 44f, -285f), depth: 3).Transform;
+        {
+            int page = i;
+            // A dot is a button too: a click (or Enter on it) goes straight to its page.
+            dots[i] = UiKit.Button(panel.Transform, $"Dot{i}", "dot_off", new Vector2(28f, 28f), new Vector2((i - (pages - 1) / 2f) * 44f, -285f), () => P()?.BtnGoToPage(page), depth: 3).Transform;
+        }
         var marker = UiKit.Sprite(panel.Transform, "Hinhtronmauden", "dot_on", new Vector2(32f, 32f), new Vector2(0f, -285f), depth: 4);
 
         var select = panel.AddComponent(new PanelSelectLevel

@@ -10,8 +10,17 @@ namespace Vexlark.Game.Tricks;
 /// The call is bound when it first fires, inside the live layout, so a retry calls the new layout's
 /// component and never the old copy that is being removed. Blank names leave the call out.
 /// </summary>
-public sealed class SensorCallFunc : Component
+public sealed class SensorCallFunc : Component, ILayoutRules
 {
+    /// <summary>The classes level data may name, for checking a layout before it runs.</summary>
+    private static readonly Lazy<ComponentRegistry> s_nameable = new(static () =>
+    {
+        var registry = new ComponentRegistry();
+        EngineComponents.Register(registry);
+        GameComponents.Register(registry);
+        return registry;
+    });
+
     public string type = "";
     public string funcName = "";
     public EventList onEnter = new();
@@ -47,5 +56,15 @@ public sealed class SensorCallFunc : Component
         {
             Runtime.Log.Error($"SensorCallFunc on '{GameObject.Path}': {type}.{funcName} failed: {e.InnerException}");
         }
+    }
+
+    /// <summary>The names must reach a registered class and one of its public operations without arguments.</summary>
+    public void CheckValues(List<(string Field, string Problem)> problems)
+    {
+        if (string.IsNullOrWhiteSpace(type) || string.IsNullOrWhiteSpace(funcName)) return;
+        var registry = s_nameable.Value;
+        var found = registry.Find(type, out var error);
+        if (found is null) problems.Add((nameof(type), error!));
+        else if (registry.FindOperation(found, funcName, null, out error) is null) problems.Add((nameof(funcName), error!));
     }
 }

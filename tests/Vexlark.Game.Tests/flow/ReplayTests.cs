@@ -71,6 +71,7 @@ public class ReplayTests
         {
             GameBoot.Prepare(host.Runtime);
             Assert.Empty(LayoutChecker.CheckAll(host.Runtime).Select(p => p.ToString()));
+            Assert.Empty(LayoutChecker.WarnAll(host.Runtime).Select(p => p.ToString()));
         }
         finally
         {

@@ -264,6 +264,41 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void PagesTurnByPageKeysShoulderButtonsAndDotsButNotPastEitherEnd()
+    {
+        OpenGame();
+        var list = OpenLevelList();
+        int last = list.numOfPages - 1;
+        Assert.Equal(0, list.currentPageId);
+        void Pad(Vexlark.Engine.Input.GamepadButtons button)
+        {
+            Host.Input.Next.Gamepad = button;
+            Host.RunFrames(3);
+            Host.Input.Next.Gamepad = Vexlark.Engine.Input.GamepadButtons.None;
+            Host.RunFrames(2);
+        }
+        Tap(Vexlark.Engine.Input.Key.PageDown);
+        Assert.Equal(Math.Min(1, last), list.currentPageId);
+        Pad(Vexlark.Engine.Input.GamepadButtons.LeftShoulder);
+        Assert.Equal(0, list.currentPageId);
+        Tap(Vexlark.Engine.Input.Key.PageUp);
+        Assert.Equal(0, list.currentPageId);
+
+        var dot = list.Hinhtronnhungmamauxam[last]!.GameObject.GetComponent<Vexlark.Engine.UI.UIButton>()!;
+        dot.onClick.Invoke(Runtime.Log);
+        Host.RunFrames(2);
+        Assert.Equal(last, list.currentPageId);
+        Assert.Equal(dot.Transform.Position, list.Hinhtronmauden!.Position);
+        Pad(Vexlark.Engine.Input.GamepadButtons.RightShoulder);
+        Assert.Equal(last, list.currentPageId);
+
+        // The unlock offer in front of the list keeps the pages still.
+        list.PanelUnlockLevel!.SetActive(true);
+        Tap(Vexlark.Engine.Input.Key.PageUp);
+        Assert.Equal(last, list.currentPageId);
+    }
+
+    [Fact]
     public void TheFirstCoinUnlockAsksAndLaterOnesDoNot()
     {
         OpenGame();

@@ -58,4 +58,19 @@ public sealed class LayoutRulesTests : IDisposable
         Assert.Contains("DiChuyen.time", problem.ToString());
         Assert.Contains("MapFixture/Piston", problem.ToString());
     }
+
+    [Theory]
+    [InlineData("[2, 0.7]", "[2, 0.7]", 1)]
+    [InlineData("[2, 0.7]", "[2.004, 0.7]", 1)]
+    [InlineData("[2, 0.7]", "[3.5, 0.7]", 0)]
+    public void TwoObjectsOfOneNameAtOnePlaceAreAWarningNotAProblem(string first, string second, int warnings)
+    {
+        File.WriteAllText(Path.Combine(_root, "layouts", "1.json"),
+            "{ \"name\": \"Map1\", \"children\": [ { \"name\": \"Coin\", \"pos\": " + first + " }, { \"name\": \"Coin\", \"pos\": " + second + " }, " +
+            "{ \"name\": \"Row\", \"children\": [ { \"name\": \"Coin\", \"pos\": " + first + " } ] } ] }");
+        Assert.Empty(LayoutChecker.CheckFile(new ObjectLoader(_host.Runtime), "layouts/1.json"));
+        var found = LayoutChecker.WarnAll(_host.Runtime);
+        Assert.Equal(warnings, found.Count);
+        if (warnings > 0) Assert.Contains("Map1/Coin", found[0].ToString());
+    }
 }

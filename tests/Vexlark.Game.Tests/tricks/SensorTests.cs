@@ -285,4 +285,23 @@ public sealed class SensorTests : PlayerWorld
         Host.RunFrames(3);
         Assert.Equal(["entered", "blank"], fired);
     }
+
+    [Theory]
+    [InlineData("Map", "ChangeAllGround", "", "")]
+    [InlineData(" ", "Anything", "", "")]
+    [InlineData("Mapp", "ChangeAllGround", "type", "no registered component class is named 'Mapp'")]
+    [InlineData("Map", "ChangeAll", "funcName", "'Map' has no public operation 'ChangeAll' without arguments")]
+    [InlineData("GameplayControl", "ShowHome", "type", "'GameplayControl'")]
+    public void TheLayoutCheckNamesACallByNameThatCannotResolve(string type, string operation, string field, string problem)
+    {
+        var found = new List<(string Field, string Problem)>();
+        new SensorCallFunc { type = type, funcName = operation }.CheckValues(found);
+        if (field.Length == 0) Assert.Empty(found);
+        else
+        {
+            var (f, p) = Assert.Single(found);
+            Assert.Equal(field, f);
+            Assert.Contains(problem, p);
+        }
+    }
 }
