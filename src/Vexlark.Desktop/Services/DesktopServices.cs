@@ -12,6 +12,8 @@ namespace Vexlark.Desktop.Services;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
+    private AnalyticsFlushSystem? _flush;
+
     private DesktopServices(HttpRemoteConfig remoteConfig, HouseAdNetwork ads, JsonLinesAnalyticsSink analytics, DesktopNotifications notifications)
     {
         RemoteConfig = remoteConfig;
@@ -41,7 +43,7 @@ public sealed class DesktopServices : IDisposable
         var ads = runtime.GetSystem<HouseAdNetwork>() ?? runtime.AddSystem(new HouseAdNetwork(settings));
         runtime.GetOrAddSystem<DesktopVolumeStream>();
         var analytics = new JsonLinesAnalyticsSink(dataDir, runtime.Clock, runtime.Log) { HoldUntilFlush = true };
-        runtime.AddSystem(new AnalyticsFlushSystem(analytics));
+        var flush = runtime.AddSystem(new AnalyticsFlushSystem(analytics));
         var notifications = new DesktopNotifications(dataDir, runtime.Clock, runtime.Log, new LogNotificationDisplay(runtime.Log));
         notifications.StartChecking(TimeSpan.FromSeconds(Math.Max(1f, settings.NotificationCheckSeconds)));
         _ = FindNotificationServiceAsync(notifications, runtime);
@@ -54,12 +56,12 @@ public sealed class DesktopServices : IDisposable
         services.Analytics = analytics;
         services.Notifications = notifications;
         services.Review = new BrowserReviewService(runtime.Platform);
-        return new DesktopServices(remote, ads, analytics, notifications);
+        return new DesktopServices(remote, ads, analytics, notifications) { _flush = flush };
     }
 
     public void Dispose()
     {
-        Analytics.Flush();
+        _flush?.Drain();
         Notifications.Dispose();
         RemoteConfig.Dispose();
     }

@@ -135,15 +135,24 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     }
 
     /// <summary>Writes the events held since the last flush, in order.</summary>
-    public void Flush()
+    public void Flush() => Write(TakeHeld());
+
+    /// <summary>The events held since the last flush, as lines, no longer held.</summary>
+    public byte[][] TakeHeld()
     {
         lock (_gate)
         {
-            if (_held.Count == 0) return;
             var lines = _held.ToArray();
             _held.Clear();
-            Append(lines);
+            return lines;
         }
+    }
+
+    /// <summary>Writes lines taken with <see cref="TakeHeld"/>; safe from any thread.</summary>
+    public void Write(byte[][] lines)
+    {
+        if (lines.Length == 0) return;
+        lock (_gate) Append(lines);
     }
 
     private void Append(byte[][] lines)

@@ -13,7 +13,8 @@ namespace Vexlark.Engine.Data;
 /// </para>
 /// <para>
 /// <see cref="Commit"/> hands the values to a writer thread and returns at once; changes that come while a
-/// write is under way are written together by the next one. <see cref="Save"/> writes on the calling thread
+/// write is under way are written together by the next one. <see cref="CommitThen"/> also runs an action on
+/// that thread once the values are on the disk. <see cref="Save"/> writes on the calling thread
 /// and returns when everything is on the disk.
 /// </para>
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
     private long _latestVersion;
     private long _writtenVersion;
     private bool _writerRunning;
+    private readonly List<Action> _afterWrites = new();
 
     /// <param name="filePath">The settings file; its folder is created at the first save if it is missing.</param>
     /// <param name="warn">Receives one line for every problem: what file, what was wrong, what was done. May be called from the writer thread.</param>
@@ -76,13 +78,20 @@ public sealed class FileKeyValueStore : TableKeyValueStore
     /// <summary>Starts writing the values if anything changed, on the writer thread, and returns at once.</summary>
     public override void Commit()
     {
-        if (!TakeSnapshot()) return;
-        lock (_stateGate)
-        {
-            if (_writerRunning) return;
-            _writerRunning = true;
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunWriter(), this, preferLocal: false);
+        if (TakeSnapshot()) StartWriter();
+    }
+
+    /// <summary>
+    /// Like <see cref="Commit"/>, and runs <paramref name="afterWritten"/> on the writer thread once the values
+    /// as they are now have been written (or the write has failed and been reported). Actions run one at a
+    /// time, in the order they were given.
+    /// </summary>
+    public override void CommitThen(Action afterWritten)
+    {
+        ArgumentNullException.ThrowIfNull(afterWritten);
+        TakeSnapshot();
+        lock (_stateGate) _afterWrites.Add(afterWritten);
+        StartWriter();
     }
 
     /// <summary>Waits until the writer thread has nothing left to do (for tests and for quitting).</summary>
@@ -95,6 +104,16 @@ public sealed class FileKeyValueStore : TableKeyValueStore
                 if (!_writerRunning) return;
             Thread.Sleep(1);
         }
+    }
+
+    private void StartWriter()
+    {
+        lock (_stateGate)
+        {
+            if (_writerRunning) return;
+            _writerRunning = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunWriter(), this, preferLocal: false);
     }
 
     /// <summary>Encodes the values when they changed; true when something is waiting to be written.</summary>
@@ -116,23 +135,38 @@ public sealed class FileKeyValueStore : TableKeyValueStore
 
     private void RunWriter()
     {
-        try
+        while (true)
         {
-            while (true)
+            Action[] after;
+            lock (_stateGate)
             {
-                lock (_writeGate)
+                if (_writtenVersion >= _latestVersion && _afterWrites.Count == 0)
                 {
-                    if (!WritePending()) return;
+                    _writerRunning = false;
+                    return;
                 }
-                lock (_stateGate)
+                after = _afterWrites.ToArray();
+                _afterWrites.Clear();
+            }
+            bool written;
+            lock (_writeGate) written = WritePending();
+            foreach (var action in after)
+            {
+                try
                 {
-                    if (_writtenVersion >= _latestVersion) return;
+                    action();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _warn($"An action after saving the settings failed: {e.Message}");
                 }
             }
-        }
-        finally
-        {
-            lock (_stateGate) _writerRunning = false;
+            if (!written && after.Length == 0)
+            {
+                // The disk refused the write: the next commit or save tries again, not this thread in a loop.
+                lock (_stateGate) _writerRunning = false;
+                return;
+            }
         }
     }
 

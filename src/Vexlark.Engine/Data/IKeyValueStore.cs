@@ -26,4 +26,10 @@ public interface IKeyValueStore
     /// logged, never thrown.
     /// </summary>
     void Commit();
+
+    /// <summary>
+    /// Commits, and runs <paramref name="afterWritten"/> once the values as they are now are durable (or their
+    /// write has failed and been reported), possibly on another thread; actions run in the order given.
+    /// </summary>
+    void CommitThen(Action afterWritten);
 }

@@ -13,4 +13,11 @@ public sealed class MemoryKeyValueStore : TableKeyValueStore
 
     /// <summary>Nothing to write; the changes only count as committed.</summary>
     public override void Commit() => Table.Changed = false;
+
+    /// <summary>Nothing to wait for: the action runs at once.</summary>
+    public override void CommitThen(Action afterWritten)
+    {
+        Commit();
+        afterWritten();
+    }
 }

@@ -28,4 +28,6 @@ public abstract class TableKeyValueStore : IKeyValueStore
     public abstract void Save();
 
     public abstract void Commit();
+
+    public abstract void CommitThen(Action afterWritten);
 }

@@ -32,6 +32,22 @@ public sealed class FileKeyValueStoreSafetyTests : IDisposable
     }
 
     [Fact]
+    public void ActionsAfterACommitRunInOrderOnceTheirValuesAreOnTheDisk()
+    {
+        var store = Open();
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        for (int n = 1; n <= 20; n++)
+        {
+            store.SetInt("CoinKey", n);
+            int at = n;
+            store.CommitThen(() => seen.Enqueue(new FileKeyValueStore(SettingsPath, _ => { }).GetInt("CoinKey") >= at ? at : -at));
+        }
+        store.WaitForWrites();
+
+        Assert.Equal(Enumerable.Range(1, 20), seen);
+    }
+
+    [Fact]
     public void TheRuntimeCommitsWhatAFrameChanged()
     {
         var store = Open();
