@@ -19,6 +19,17 @@ public sealed class UILabel : UIWidget
     public const float LineSpacing = 1.25f;
 
     public float FontSize = 32f;
+
+    /// <summary>
+    /// Arabic letters of the shipped fonts read smaller than Latin ones at one size: a text with Arabic in it
+    /// is drawn this much larger, so both look the same size on screen.
+    /// </summary>
+    public const float ArabicScale = 1.3f;
+
+    private float _scriptScale = 1f;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, times <see cref="ArabicScale"/> for Arabic text.</summary>
+    public float DrawnFontSize => FontSize * _scriptScale;
     public UITextAlignment Alignment = UITextAlignment.Center;
     public Color OutlineColor = Color.Black;
     /// <summary>Outline thickness in UI units; 0 draws none.</summary>
@@ -131,6 +142,7 @@ public sealed class UILabel : UIWidget
         _laidWrap = Wrap;
         _lines.Clear();
         _lineWidths.Clear();
+        _scriptScale = HasArabic(text) ? ArabicScale : 1f;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (Wrap && Size.X > 0f) WrapParagraph(renderer, paragraph);
@@ -138,7 +150,14 @@ public sealed class UILabel : UIWidget
         }
         float widest = 0f;
         foreach (var w in _lineWidths) widest = Math.Max(widest, w);
-        PrintedSize = new Vector2(widest, _lines.Count * FontSize * LineSpacing);
+        PrintedSize = new Vector2(widest, _lines.Count * DrawnFontSize * LineSpacing);
+    }
+
+    private static bool HasArabic(string text)
+    {
+        foreach (var c in text)
+            if (c is >= '\u0600' and <= '\u06FF' or >= '\uFB50' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF') return true;
+        return false;
     }
 
     protected internal override void Draw(IRenderBackend renderer)
@@ -148,7 +167,7 @@ public sealed class UILabel : UIWidget
         if (color.A == 0 || _lines.Count == 0) return;
         var r = ScreenRect;
         float k = CanvasScale;
-        float lineHeight = FontSize * LineSpacing * k;
+        float lineHeight = DrawnFontSize * LineSpacing * k;
         float blockHeight = lineHeight * _lines.Count;
         float y = Alignment switch
         {
@@ -157,7 +176,7 @@ public sealed class UILabel : UIWidget
             _ => r.Y + (r.Height - blockHeight) / 2f,
         };
         var outline = OutlineColor * (color.A / 255f * (OutlineColor.A / 255f));
-        var options = new TextDrawOptions(FontSize * k, color, OutlineWidth > 0f ? outline : default, OutlineWidth * k);
+        var options = new TextDrawOptions(DrawnFontSize * k, color, OutlineWidth > 0f ? outline : default, OutlineWidth * k);
         for (int i = 0; i < _lines.Count; i++)
         {
             float w = _lineWidths[i] * k;
@@ -175,10 +194,10 @@ public sealed class UILabel : UIWidget
     {
         var shaped = TextShaper.ShapeLine(logical);
         _lines.Add(shaped);
-        _lineWidths.Add(renderer.MeasureText(shaped, FontSize).X);
+        _lineWidths.Add(renderer.MeasureText(shaped, DrawnFontSize).X);
     }
 
-    private float Measure(IRenderBackend renderer, string logical) => renderer.MeasureText(TextShaper.ShapeLine(logical), FontSize).X;
+    private float Measure(IRenderBackend renderer, string logical) => renderer.MeasureText(TextShaper.ShapeLine(logical), DrawnFontSize).X;
 
     /// <summary>Greedy wrapping at spaces, and between any two CJK characters (those scripts do not use spaces).</summary>
     private void WrapParagraph(IRenderBackend renderer, string paragraph)

@@ -10,8 +10,12 @@ public sealed class FullScreenState : Component
 
     protected override void OnEnable() => Show();
 
+    /// <summary>F11 and Alt+Enter work while the panel is open too: the switch follows within the frame.</summary>
+    protected override void Update() => Show();
+
     public void Show()
     {
-        if (mark is not null) mark.SpriteName = Runtime.Platform.FullScreen ? "toggle_on" : "toggle_off";
+        var name = Runtime.Platform.FullScreen ? "toggle_on" : "toggle_off";
+        if (mark is not null && mark.SpriteName != name) mark.SpriteName = name;
     }
 }

@@ -40,6 +40,10 @@ public static class LevelListScreen
             dots[i] = UiKit.Button(panel.Transform, $"Dot{i}", "dot_off", new Vector2(28f, 28f), new Vector2((i - (pages - 1) / 2f) * 44f, -285f), () => P()?.BtnGoToPage(page), depth: 3).Transform;
         }
         var marker = UiKit.Sprite(panel.Transform, "Hinhtronmauden", "dot_on", new Vector2(32f, 32f), new Vector2(0f, -285f), depth: 4);
+        // The pages run left to right in every language, so their arrows and dots keep their sides.
+        var mirror = panel.GetComponent<RightToLeftMirror>()!;
+        mirror.keepSide.AddRange([previous.GameObject, next.GameObject, marker.GameObject]);
+        foreach (var dot in dots) mirror.keepSide.Add(dot!.GameObject);
 
         var select = panel.AddComponent(new PanelSelectLevel
         {

@@ -19,6 +19,7 @@ public static class MenuKit
         title.AnchorOffset = new Vector2(0f, -62f);
         UiKit.Button(panel.Transform, "BtnBack", "btn_back", new Vector2(100f, 100f), new Vector2(75f, -65f), back, anchor: UIAnchor.TopLeft);
         panel.AddComponent<UIBackHandler>().onBack.AddListener(back);
+        panel.AddComponent<RightToLeftMirror>();
         return panel;
     }
 }

@@ -21,6 +21,14 @@ public sealed class SettingsFullScreenTests : MenuFixture
         Assert.True(platform.FullScreen);
         Assert.Equal("toggle_on", mark.SpriteName);
 
+        // F11 while the panel is open: the switch follows at once.
+        platform.FullScreen = false;
+        Host.Step();
+        Assert.Equal("toggle_off", mark.SpriteName);
+        platform.FullScreen = true;
+        Host.Step();
+        Assert.Equal("toggle_on", mark.SpriteName);
+
         // F11 switched it back meanwhile: the panel shows the truth when it opens again.
         platform.FullScreen = false;
         UI.BtnBack();

@@ -253,6 +253,33 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void InArabicTheSettingsMirrorAndArabicTextIsDrawnLarger()
+    {
+        OpenGame();
+        var (setting, language) = OpenLanguages();
+        var back = UI.PanelSetting!.Transform.Find("BtnBack")!.GameObject.GetComponent<Vexlark.Engine.UI.UISprite>()!;
+        var sound = UI.PanelSetting.Transform.Find("BtnSound")!;
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        float soundX = sound.LocalPosition.X;
+        Assert.True(soundX < 0f);
+
+        language.OnSelectLanguage06();
+        Host.RunFrames(2);
+        Assert.Equal("ar", Runtime.GetSystem<LocalizationSettings>()!.SelectedLocale!.Code);
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopRight, back.Anchor);
+        Assert.Equal(-soundX, sound.LocalPosition.X);
+        var caption = UI.PanelSetting.Transform.Find("BtnSoundCaption")!.GameObject.GetComponent<Vexlark.Engine.UI.UILabel>()!;
+        Assert.Equal(Vexlark.Engine.UI.UITextAlignment.Right, caption.Alignment);
+        caption.UpdateLayout(Runtime.Render);
+        Assert.Equal(caption.FontSize * Vexlark.Engine.UI.UILabel.ArabicScale, caption.DrawnFontSize);
+
+        language.OnSelectLanguage00();
+        Host.RunFrames(2);
+        Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        Assert.Equal(soundX, sound.LocalPosition.X);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();
