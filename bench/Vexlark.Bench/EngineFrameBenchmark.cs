@@ -10,6 +10,14 @@ public static class EngineFrameBenchmark
 {
     public static int Run(string[] args)
     {
+        var (result, objects, routines) = Measure();
+        Console.WriteLine($"engine-frame: {objects} objects, {routines} routines");
+        Console.WriteLine($"  {result.MicrosecondsPerFrame:F1} us/frame, {result.BytesPerFrame:F2} bytes allocated/frame over {result.Frames} frames");
+        return 0;
+    }
+
+    public static (FrameMeter.Result Result, int Objects, int Routines) Measure()
+    {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
         for (int i = 0; i < 2000; i++)
@@ -20,9 +28,7 @@ public static class EngineFrameBenchmark
         }
         host.Step();
         var result = FrameMeter.Measure(host.Step);
-        Console.WriteLine($"engine-frame: {rt.Objects.Count} objects, {rt.Routines.Count} routines");
-        Console.WriteLine($"  {result.MicrosecondsPerFrame:F1} us/frame, {result.BytesPerFrame:F2} bytes allocated/frame over {result.Frames} frames");
-        return 0;
+        return (result, rt.Objects.Count, rt.Routines.Count);
     }
 
     public sealed class Spinner : Component

@@ -12,8 +12,10 @@ public static class FrameMeter
         for (int i = 0; i < warmup; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The watch is made before the count starts, so the meter's own object is not counted as the frames'.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < frames; i++) frame();
         watch.Stop();
         long after = GC.GetAllocatedBytesForCurrentThread();
@@ -31,9 +33,10 @@ public static class FrameMeter
         allocating = new List<(int, long)>(frames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var watch = new Stopwatch();
         long start = GC.GetAllocatedBytesForCurrentThread(), libraryStart = libraryBytes();
         long last = start, libraryLast = libraryStart;
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < frames; i++)
         {
             frame();

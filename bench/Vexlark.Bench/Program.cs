@@ -11,6 +11,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["level-frame"] = LevelFrameBenchmark.Run,
         ["skeletons"] = SkeletonBenchmark.Run,
+        ["all"] = AllBenchmark.Run,
         ["window"] = WindowBenchmark.Run,
         ["window-game"] = WindowBenchmark.RunGame,
         ["window-bare"] = WindowBenchmark.RunBare,

@@ -29,6 +29,7 @@ public static class RenderBenchmark
         Console.WriteLine($"  raw SpriteBatch:              {Fps(game.Raw)} fps ({Us(game.Raw)} us/frame)");
         double ratio = Median(game.Raw) / Median(game.Interface);
         Console.WriteLine($"  interface / raw frame rate:   {ratio * 100:F1} % (target at least 90 %)");
+        Console.WriteLine(FormattableString.Invariant($"result {ratio} {1.0 / Median(game.Interface)} {1.0 / Median(game.Raw)}"));
         return 0;
     }
 

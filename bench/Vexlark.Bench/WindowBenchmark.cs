@@ -59,7 +59,26 @@ public static class WindowBenchmark
         }
     }
 
-    private static double[] Child(IReadOnlyList<string> args)
+    /// <summary>CPU per frame of the bare program drawing a saved frame, in a process of its own.</summary>
+    public static double BareCpu(string frameFile) => Child(["window-bare", frameFile])[0];
+
+    /// <summary>The game's window loop alone: CPU per frame, bytes per frame on the loop's thread.</summary>
+    public static Cost Game(IReadOnlyList<string> gameArgs)
+    {
+        var dir = Directory.CreateTempSubdirectory("vexlark-bench-");
+        try
+        {
+            var r = Child(["window-game", Path.Combine(dir.FullName, "frame.txt"), .. gameArgs]);
+            return new Cost(r[0], r[1]);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Runs this benchmark program again with <paramref name="args"/> and reads the numbers of its last line, "result …".</summary>
+    internal static double[] Child(IReadOnlyList<string> args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);

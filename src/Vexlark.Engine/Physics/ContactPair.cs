@@ -9,7 +9,7 @@ namespace Vexlark.Engine.Physics;
 /// </summary>
 internal sealed class ContactPair
 {
-    public readonly List<Contact> Contacts = new(1);
+    public readonly List<Contact> Contacts = new(2);
     public readonly Collision2D ForA = new();
     public readonly Collision2D ForB = new();
     public Vector2[] StartPoints = new Vector2[2];

@@ -13,6 +13,11 @@ public sealed partial class Physics2D
     private readonly Stack<ContactPair> _pairPool = new();
     private int _endedSinceDispatch;
 
+    // Room kept for contact pairs, per collider, made when colliders arrive (a layout loading) so that a pile of
+    // bodies coming to rest does not allocate pairs step by step; past it the pool grows as it must.
+    private const int PairsPerCollider = 2;
+    private int _pairsMade;
+
     /// <summary>Pairs of colliders in touch (or whose "ends" is still to be sent).</summary>
     public int ContactPairCount => _pairs.Count;
 
@@ -29,7 +34,7 @@ public sealed partial class Physics2D
         ulong key = PairKey(a, b);
         if (!_livePairs.TryGetValue(key, out var pair))
         {
-            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            pair = _pairPool.Count > 0 ? _pairPool.Pop() : MakePair();
             pair.Init(a, b, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
             pair.StartVelocityA = contact.FixtureA.Body.LinearVelocity;
             pair.StartVelocityB = contact.FixtureB.Body.LinearVelocity;
@@ -46,6 +51,21 @@ public sealed partial class Physics2D
         }
         pair.Contacts.Add(contact);
         return true;
+    }
+
+    private ContactPair MakePair()
+    {
+        _pairsMade++;
+        return new ContactPair();
+    }
+
+    /// <summary>Makes pairs ahead, and room for them in the pair tables, until <paramref name="total"/> exist.</summary>
+    private void ReservePairs(int total)
+    {
+        if (_pairsMade >= total) return;
+        while (_pairsMade < total) _pairPool.Push(MakePair());
+        _pairs.EnsureCapacity(total);
+        _livePairs.EnsureCapacity(total);
     }
 
     private void OnEndContact(Contact contact)

@@ -201,6 +201,7 @@ public sealed partial class Physics2D : RuntimeSystem
         col.NeedsSetup = true;
         _colliders.Add(col);
         _structureDirty = true;
+        ReservePairs(_colliders.Count * PairsPerCollider);
     }
 
     internal void RemoveCollider(Collider2D col)

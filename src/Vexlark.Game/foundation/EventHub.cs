@@ -3,7 +3,7 @@ using Vexlark.Engine;
 namespace Vexlark.Game.Foundation;
 
 /// <summary>
-/// A process-wide publish/subscribe registry. A key is an enumeration value or a type; every callback is
+/// A publish/subscribe registry of the running game session. A key is an enumeration value or a type; every callback is
 /// registered with the component that owns it, and callbacks of destroyed owners are dropped when their
 /// key fires. <c>callers</c> remembers only the last callback of an owner per key, so an owner that
 /// subscribes two callbacks to one key can unsubscribe only the last one by owner.

@@ -126,16 +126,12 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         services.AddComponent<ReviewClient>();
     }
 
-    /// <summary>Sky, clouds and two hill layers drifting at their own pace, and the weather effect.</summary>
+    /// <summary>Clouds and two hill layers drifting at their own pace over the sky, and the weather effect.</summary>
     private static WeatherSelector BuildBackdrop(Scene scene, GameObject camera)
     {
         var runtime = scene.Runtime;
         var backdrop = scene.Add(new GameObject("Backdrop"));
-        var sky = new GameObject("Sky");
-        sky.Transform.SetParent(backdrop.Transform, false);
-        sky.Transform.LocalScale = new Vector3(32f, 2.1f, 1f);
-        sky.AddComponent(new SpriteRenderer { sprite = runtime.Assets.Sprite("bg_sky"), sortingLayerName = "Background", sortingOrder = -40 });
-        sky.AddComponent(new ParallaxByX { parallaxEffectMultiplier = 1f });
+        // The sky is the camera's clear colour: a picture over the whole view would cost a screen of drawing.
         AddTiledLayer(runtime, backdrop, "Clouds", "bg_clouds", new Vector3(0, 2.6f, 0), 0.9f, -30, 1.6f);
         AddTiledLayer(runtime, backdrop, "HillsFar", "bg_hills_far", new Vector3(0, -4.2f, 0), 0.75f, -20, 1.6f);
         AddTiledLayer(runtime, backdrop, "HillsNear", "bg_hills_near", new Vector3(0, -5.3f, 0), 0.5f, -10, 1.6f);
