@@ -68,6 +68,20 @@ public class WindowTests(XvfbFixture xvfb)
     }
 
     [XvfbFact]
+    public void AReplayInTheWindowEndsInTheStateOfTheHeadlessReplay()
+    {
+        var dir = ExeRunner.TempDir("window-replay");
+        var file = Path.Combine(dir, "run.replay");
+        var recorded = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "120", "--record", file, "--report"]);
+        Assert.True(recorded.ExitCode == 0, recorded.StdErr);
+        var headless = ExeRunner.RunGame(["--headless", "--replay", file, "--report"]);
+        var windowed = ExeRunner.RunGame(["--replay", file, "--report"], xvfb.Env());
+        Assert.True(windowed.ExitCode == 0, windowed.StdErr);
+        Assert.Equal(headless.StdOut, windowed.StdOut);
+        Assert.Equal(recorded.StdOut, windowed.StdOut);
+    }
+
+    [XvfbFact]
     public void ATerminateSignalQuitsLikeClosingTheWindow()
     {
         var dir = ExeRunner.TempDir("sigterm");
