@@ -22,6 +22,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Meta.KeyBindingsPanel.notice")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Meta.KeyBindingsPanel.waitingFor")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Screens.LoaderSpinner.degreesPerSecond")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Screens.RightToLeftMirror.keepSide")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Screens.UISkeleton.skeleton")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Tricks.HoldCallFunc.onHold")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Tricks.RideArea.carrier")]
