@@ -202,7 +202,21 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the answer is a JSON {document.RootElement.ValueKind}, not an object of keys and values");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var member in document.RootElement.EnumerateObject())
+        try
+        {
+            ReadMembers(document.RootElement, values);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON whose keys or texts are not valid UTF-8: a malformed answer like any other.
+            throw new JsonException($"the answer holds text that is not valid UTF-8 ({e.Message})", e);
+        }
+        return values;
+    }
+
+    private static void ReadMembers(JsonElement root, Dictionary<string, string> values)
+    {
+        foreach (var member in root.EnumerateObject())
         {
             switch (member.Value.ValueKind)
             {
@@ -216,6 +230,5 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
                     break;
             }
         }
-        return values;
     }
 }

@@ -6,6 +6,7 @@ using Vexlark.Engine.Rendering;
 using Vexlark.Engine.Screens;
 using Vexlark.Engine.UI;
 using Vexlark.Game.Foundation;
+using Vexlark.Game.Meta;
 using Vexlark.Game.Services;
 
 namespace Vexlark.Game.Screens;
@@ -70,6 +71,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         yield return 0.7f;
         InGameScreen.Build(ui, gameUI, play);
         MessagePopup.Build(ui);
+        BuildVolumeIndicator(ui);
         yield return 1f;
     }
 
@@ -196,6 +198,19 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         gameUI.PanelSelectLevel = LevelListScreen.Build(context, layoutCount, shop);
         gameUI.PanelCharacterList = SkinsScreen.Build(context, shop);
         gameUI.PanelSetting = SettingsScreen.Build(context, gameUI);
+    }
+
+    /// <summary>The bar that answers the volume keys for a moment, at the top of every screen.</summary>
+    private static void BuildVolumeIndicator(UiContext ui)
+    {
+        var panel = UiKit.Panel(ui.Root.Transform, "VolumeIndicator", depth: 95, active: false, blocking: false);
+        var back = UiKit.Sprite(panel.Transform, "Back", "panel_blue", new Vector2(380f, 84f), Vector2.Zero, depth: 1, anchor: UIAnchor.Top);
+        back.AnchorOffset = new Vector2(0f, -150f);
+        UiKit.Sprite(back.Transform, "Icon", "icon_sound", new Vector2(52f, 52f), new Vector2(-145f, 0f), depth: 2);
+        var bar = UiKit.Sprite(back.Transform, "Bar", "bar_bg", new Vector2(250f, 34f), new Vector2(30f, 0f), depth: 2);
+        var fill = UiKit.Sprite(bar.Transform, "Fill", "bar_fill", new Vector2(250f, 26f), new Vector2(-125f, 0f), depth: 3);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        ui.Root.AddComponent(new VolumeIndicator { panel = panel, fill = fill, width = 250f });
     }
 
     /// <summary>The balance at the top right, kept in step by the saved progress.</summary>

@@ -46,9 +46,32 @@ public static class SettingsScreen
         var mark = UiKit.Sprite(fullscreen.Transform, "State", "toggle_off", new Vector2(100f, 56f), new Vector2(240f, 0f), depth: 4);
         state = fullscreen.GameObject.AddComponent(new FullScreenState { mark = mark });
 
+        BuildVolumeRow(panel.Transform);
+
         gameUI.popupLanguage = BuildLanguagePopup(menu.Menu.Transform, setting, localization);
         setting.popupLanguage = gameUI.popupLanguage;
         return panel;
+    }
+
+    /// <summary>The master volume row under the switches: caption, − button, the bar to press or drag, + button.</summary>
+    private static void BuildVolumeRow(Transform parent)
+    {
+        const float y = -230f;
+        var caption = UiKit.Label(parent, "VolumeCaption", "SETTINGS_VOLUME", new Vector2(170f, 60f), new Vector2(-370f, y), 34f, depth: 2);
+        caption.Alignment = UITextAlignment.Left;
+        var bar = UiKit.Sprite(parent, "VolumeBar", "bar_bg", new Vector2(200f, 36f), new Vector2(-110f, y), depth: 2);
+        bar.RaycastTarget = true;
+        var fill = UiKit.Sprite(bar.Transform, "Fill", "bar_fill", new Vector2(200f, 28f), new Vector2(-100f, 0f), depth: 3);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        var slider = bar.GameObject.AddComponent(new VolumeSlider { fill = fill, width = 200f });
+        StepButton(parent, "VolumeDown", "-", new Vector2(-250f, y), () => slider.StepBy(-1));
+        StepButton(parent, "VolumeUp", "+", new Vector2(20f, y), () => slider.StepBy(1));
+    }
+
+    private static void StepButton(Transform parent, string name, string text, Vector2 position, Action click)
+    {
+        var button = UiKit.Button(parent, name, "btn_wide", new Vector2(56f, 56f), position, click, depth: 2);
+        UiKit.Label(button.Transform, "Caption", "", new Vector2(52f, 52f), Vector2.Zero, 40f, depth: 3).Text = text;
     }
 
     /// <summary>A switch row: its button, its caption, and the "on" mark the panel shows while the switch is on.</summary>
@@ -116,7 +139,7 @@ public static class SettingsScreen
         panel.hint = UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -190f), 24f, depth: 2).GameObject;
         panel.notice = UiKit.Label(popup.Transform, "Notice", "", new Vector2(740f, 40f), new Vector2(0f, -190f), 24f, depth: 2, color: new Color(255, 214, 90));
         UiKit.TextButton(popup.Transform, "BtnReset", "KEYS_RESET", new Vector2(-160f, -255f), () => panel.ResetToDefaults(), width: 320f);
-        UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
+        popup.GetComponent<UIBackHandler>()!.defaultButton = UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
         return popup;
     }
 }

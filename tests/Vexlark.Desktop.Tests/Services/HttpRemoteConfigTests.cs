@@ -36,6 +36,7 @@ public sealed class HttpRemoteConfigTests : IDisposable
     [InlineData(200, "{\"a\": 1", "")]
     [InlineData(200, "[1, 2]", "not an object")]
     [InlineData(200, "<html>", "")]
+    [InlineData(200, "{\"a\": \"\\udc00\"}", "not valid UTF-8")]
     public async Task ServerErrorsAndMalformedAnswersFaultTheFetch(int status, string body, string reasonPart)
     {
         _server.Status = status;
