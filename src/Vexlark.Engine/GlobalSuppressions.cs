@@ -49,6 +49,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.Tweens.Tweener.ignoreTimeScale")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.Tweens.Tweener.onFinished")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.Tweens.Tweener.style")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.UI.UIBackHandler.defaultButton")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.UI.UIBackHandler.onBack")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.UI.UIButton.onClick")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Engine.UI.UIButton.onDragOut")]
