@@ -64,7 +64,49 @@ public class WindowTests(XvfbFixture xvfb)
         var still = Run(holdRight: false);
         Assert.Contains("\"frames\":300", still);
         Assert.Equal(still, Run(holdRight: false));
-        Assert.NotEqual(still, Run(holdRight: true));
+        var held = Run(holdRight: true);
+        Assert.True(still != held, $"holding Right changed nothing: {held}");
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void AMouseDraggedWhileHeldTurnsTheValve()
+    {
+        // The one-shot valve: a drag clockwise round the rim and back lifts the gate a little and leaves the
+        // pointer where it started, so only the turn itself can make the two runs differ. (Positions are the
+        // window's: the test display is larger than the window.)
+        var layout = Path.Combine(FixtureManifest.FindFolder(Vexlark.Engine.Content.ContentPath.FindContentRoot())!, "touch", "valve-once.json");
+        string Run(bool turn)
+        {
+            var dir = ExeRunner.TempDir("drag");
+            return ExeRunner.RunGame(["--layout", layout, "--frames", "480", "--data-dir", dir, "--report"], xvfb.Env(),
+            _ =>
+            {
+                WaitForWindowOpen(dir);
+                // A few drags one after the other, in case the first still comes before the layout's first frame.
+                string[] drag = turn
+                    ? ["mousemove", "--window", "%1", "424", "227", "sleep", "0.2", "mousemove", "--window", "%1", "464", "187", "sleep", "0.2"]
+                    : ["sleep", "0.4"];
+                string[] once = ["mousemove", "--window", "%1", "464", "187", "mousedown", "1", "sleep", "0.2", .. drag, "mouseup", "1", "sleep", "0.3"];
+                Xdotool(["search", "--sync", "--name", "^Vexlark$", "sleep", "0.2", .. once, .. once, .. once, .. once]);
+            }).StdOut;
+        }
+        var still = Run(turn: false);
+        Assert.Contains("\"frames\":480", still);
+        Assert.NotEqual(still, Run(turn: true));
+    }
+
+    [XvfbFact]
+    public void AReplayInTheWindowEndsInTheStateOfTheHeadlessReplay()
+    {
+        var dir = ExeRunner.TempDir("window-replay");
+        var file = Path.Combine(dir, "run.replay");
+        var recorded = ExeRunner.RunGame(["--headless", "--level", "1", "--frames", "120", "--record", file, "--report"]);
+        Assert.True(recorded.ExitCode == 0, recorded.StdErr);
+        var headless = ExeRunner.RunGame(["--headless", "--replay", file, "--report"]);
+        var windowed = ExeRunner.RunGame(["--replay", file, "--report"], xvfb.Env());
+        Assert.True(windowed.ExitCode == 0, windowed.StdErr);
+        Assert.Equal(headless.StdOut, windowed.StdOut);
+        Assert.Equal(recorded.StdOut, windowed.StdOut);
     }
 
     [XvfbFact]
@@ -92,6 +134,25 @@ public class WindowTests(XvfbFixture xvfb)
         var r = ExeRunner.RunGame(["--frames", "1", "--data-dir", ExeRunner.TempDir("nodisplay")]);
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("xvfb-run", r.StdErr);
+    }
+
+    /// <summary>The game logs "Window open" once its session has started; input before that is lost.</summary>
+    private static void WaitForWindowOpen(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "vexlark.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            try
+            {
+                if (File.Exists(log) && File.ReadAllText(log).Contains("Window open")) return;
+            }
+            catch (IOException)
+            {
+                // the game is writing it: look again
+            }
+            Thread.Sleep(20);
+        }
     }
 
     private void Xdotool(params string[] args)

@@ -19,7 +19,7 @@ public sealed class DesktopEnvironment
     public string DataDirectory { get; }
 
     /// <summary>
-    /// A headless run (or a layout check) given no --data-dir never touches the player's data folder: its
+    /// A headless run, a replay or a layout check given no --data-dir never touches the player's data folder: its
     /// settings, log and analytics stay in memory, so it neither reads what the player saved nor adds to it.
     /// </summary>
     public bool InMemory { get; }
@@ -33,7 +33,7 @@ public sealed class DesktopEnvironment
     {
         var log = new Log { EchoToConsole = true };
         var dir = DataFolder.Resolve(options.DataDirectory, environment);
-        if ((options.Headless || options.CheckLayouts) && options.DataDirectory is null)
+        if ((options.Headless || options.CheckLayouts || options.ReplayFile is not null) && options.DataDirectory is null)
             return new DesktopEnvironment(dir, ContentPath.FindContentRoot(), log, inMemory: true);
         try
         {

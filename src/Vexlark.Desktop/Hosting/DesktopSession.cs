@@ -49,6 +49,9 @@ public sealed class DesktopSession : IDisposable
     /// <summary>A replay has fed all its frames: the run is over unless --frames asks for more.</summary>
     public bool ReplayFinished => _player is { IsFinished: true } && _options.Frames is null;
 
+    /// <summary>A replay runs on the fixed frame time of the headless run in the window too; live play on the window's clock.</summary>
+    public float? FixedFrameTime => _player is not null ? HeadlessRunner.FrameSeconds : null;
+
     /// <exception cref="StartupException">A replay that cannot be read, or a piece of the build that is missing.</exception>
     public static DesktopSession Start(LaunchOptions options, DesktopEnvironment environment, IRenderBackend render, IAudioBackend audio, IInputBackend liveInput)
     {
@@ -96,7 +99,8 @@ public sealed class DesktopSession : IDisposable
                     ContentRoot = environment.ContentRoot,
                     Log = log,
                     Store = store,
-                    Clock = options.Headless ? new ManualClock(HeadlessDate) : SystemClock.Instance,
+                    // A replay sees the headless run's date in the window too, so both end in the same state.
+                    Clock = options.Headless || replay is not null ? new ManualClock(HeadlessDate) : SystemClock.Instance,
                     Render = render,
                     Audio = audio,
                     Input = liveInput,

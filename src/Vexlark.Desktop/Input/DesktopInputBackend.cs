@@ -33,6 +33,8 @@ public sealed class DesktopInputBackend(Func<bool> isActive, Func<CanvasFit> fit
 
         var f = fit();
         var windowPoint = new Vector2(mouse.X, mouse.Y);
+        // While the button is held MonoGame may report where it went down; the window's own events know better.
+        if (mouse.LeftButton == ButtonState.Pressed && SdlPointer.TryGetWindowPosition(out int heldX, out int heldY)) windowPoint = new Vector2(heldX, heldY);
         state.PointerPosition = f.ToCanvas(windowPoint);
         state.PointerPresent = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < f.Window.X && mouse.Y < f.Window.Y && f.ContainsCanvasPoint(state.PointerPosition);
         state.PointerDown = mouse.LeftButton == ButtonState.Pressed;

@@ -90,7 +90,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateVibration(delta);
         if (!_lastFrameDue)
         {
-            session.Runtime.Tick(delta);
+            session.Runtime.Tick(session.FixedFrameTime ?? delta);
             if (session.Runtime.Time.TargetFrameRate is > 0 and var rate && rate != _appliedFrameRate) ApplyFrameRate(rate);
             if (_options.Frames is { } n && session.Runtime.Time.FrameCount >= n) _lastFrameDue = true;
             if (session.Platform.QuitRequested || _quitSignalled() || session.ReplayFinished) _lastFrameDue = true;

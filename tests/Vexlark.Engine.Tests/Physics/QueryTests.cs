@@ -194,11 +194,16 @@ public class QueryTests
         }
         for (int i = 0; i < 200; i++) Probe();
 
-        // Far below one byte a round: a query that allocated would cost tens of bytes every time, while the
-        // runtime may now and then allocate a little of its own (code being recompiled) on this thread.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Probe();
+        // The quietest of five runs: a query that allocated would cost bytes in every run, while the runtime
+        // may now and then allocate a little of its own on this thread (code being recompiled on a busy machine).
+        long quietest = long.MaxValue;
+        for (int run = 0; run < 5; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) Probe();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 999);
+        Assert.Equal(0, quietest);
     }
 }
