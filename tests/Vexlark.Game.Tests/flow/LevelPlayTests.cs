@@ -284,6 +284,73 @@ public sealed class LevelPlayTests : GameFixture
         Assert.Equal(index, GameplayControl.FailSpotIndex(layout, spot, invisible));
     }
 
+    [Theory]
+    [InlineData("playing", true, 1)]
+    [InlineData("lose popup", true, 0)]
+    [InlineData("paused", false, 0)]
+    [InlineData("won", false, 0)]
+    [InlineData("menu", false, 0)]
+    public void TheRetryActionRestartsTheAttemptOnlyWhereTheLosePopupsReplayCould(string state, bool restarts, int failReplays)
+    {
+        Play.PlayLevel(2);
+        switch (state)
+        {
+            case "lose popup": UI.Lose(); break;
+            case "paused": UI.BtnPause(); Play.Pause(); break;
+            case "won": UI.Win(); break;
+            case "menu": Play.ShowHome(); break;
+        }
+        int retries = Play.retryTimes;
+        int deaths = Play.DeathCount;
+        Analytics.Clear();
+
+        Play.Retry();
+
+        Assert.Equal(restarts ? retries + 1 : retries, Play.retryTimes);
+        Assert.Equal(deaths, Play.DeathCount);
+        Assert.Equal(failReplays, Events("level_end").Count(e => e.Parameters.Any(p => p.Text == "fail_replay")));
+        Assert.Equal(restarts ? 1 : 0, Analytics.EventNames.Count(n => n.StartsWith("level_retry_", StringComparison.Ordinal) || n.StartsWith("level_start_", StringComparison.Ordinal)));
+        if (restarts) Assert.False(UI.PanelLose!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EachLevelKeepsItsDeathsAndItsBestWinningTime()
+    {
+        Play.PlayLevel(2);
+        Play.PlayerDied();
+        Play.PlayLevel(2);
+        Play.PlayerDied();
+        Play.PlayLevel(3);
+        Play.PlayerDied();
+        foreach (var seconds in new[] { 12.34f, 20f, 9.5f, 15f })
+        {
+            Play.PlayLevel(2);
+            Play.levelPlayTime = seconds;
+            Play.PlayerWin();
+        }
+
+        Assert.Equal(2, Store.GetInt("Deaths_2", -1));
+        Assert.Equal(1, Store.GetInt("Deaths_3", -1));
+        Assert.Equal(9.5f, Store.GetFloat("BestTime_2", -1f));
+        Assert.Equal(0f, Store.GetFloat("BestTime_3", 0f));
+        Assert.Equal(2, Play.WonLevelID);
+        Assert.Equal((LevelRecords.BestTextKey, new object[] { "9.5", 3 }), LevelRecords.Line(Store, 2));
+        Assert.Equal((LevelRecords.TriesTextKey, new object[] { 1 }), LevelRecords.Line(Store, 3));
+        Assert.Null(LevelRecords.Line(Store, 4));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AWinWithoutAPlayTimeKeepsNoBestTime(float seconds)
+    {
+        Assert.False(LevelRecords.RecordWin(Store, 5, seconds));
+        Store.SetFloat("BestTime_5", seconds);
+        Assert.Equal(0f, LevelRecords.BestTime(Store, 5));
+    }
+
     /// <summary>Presses OK on the win popup <paramref name="presses"/> times and lists the presses that opened the rating prompt.</summary>
     private List<int> PromptsOver(int presses, TimeSpan? advanceAfterPrompt = null)
     {
