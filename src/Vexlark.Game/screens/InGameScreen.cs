@@ -82,6 +82,11 @@ public static class InGameScreen
         var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight, () => C()?.Jump(), null);
         stickJump.GameObject.AddComponent<PimButtonEffect>();
         gameUI.joystickJumpBtn = stickJump.GameObject;
+
+        // Touch controls only while touch is used: keys and the gamepad fade them out, the pointer brings them back.
+        var visibility = ingame.GameObject.AddComponent<TouchControlsVisibility>();
+        visibility.panels.Add(normal.AddComponent(new UIPanel { Depth = 20 }));
+        visibility.panels.Add(stick.AddComponent(new UIPanel { Depth = 20 }));
     }
 
     private static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close = null) =>
