@@ -10,6 +10,12 @@ public sealed class UIBackHandler : Component
 {
     public EventList onBack = new();
 
+    /// <summary>
+    /// The button the keyboard and gamepad act on when the popup opens: it is focused (and shown) at once, so
+    /// Enter presses it without an arrow first.
+    /// </summary>
+    public UIButton? defaultButton;
+
     public event Action? Back;
 
     internal void Fire()
@@ -18,7 +24,12 @@ public sealed class UIBackHandler : Component
         Back?.Invoke();
     }
 
-    protected override void OnEnable() => Runtime.GetSystem<UISystem>()?.RegisterBackHandler(this);
+    protected override void OnEnable()
+    {
+        var ui = Runtime.GetSystem<UISystem>();
+        ui?.RegisterBackHandler(this);
+        if (defaultButton is not null) ui?.Focus(defaultButton);
+    }
 
     protected override void OnDisable() => Runtime.GetSystem<UISystem>()?.UnregisterBackHandler(this);
 }

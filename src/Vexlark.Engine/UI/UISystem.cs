@@ -504,12 +504,14 @@ public sealed class UISystem : RuntimeSystem
             IsFocusShown = false;
             return;
         }
-        if (_focused is null || !_candidates.Contains(_focused) || !IsFocusShown)
+        if (_focused is null || !_candidates.Contains(_focused))
         {
-            if (_focused is null || !_candidates.Contains(_focused)) _focused = FirstInReadingOrder();
+            _focused = FirstInReadingOrder();
             IsFocusShown = true;
             return;
         }
+        // A focus that was hidden (the pointer was used meanwhile) shows again and moves in the same press.
+        IsFocusShown = true;
         var from = WidgetOf(_focused)!.Rect.Center;
         UIButton? best = null;
         float bestScore = float.MaxValue;

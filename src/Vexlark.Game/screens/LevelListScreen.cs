@@ -95,7 +95,9 @@ public static class LevelListScreen
         var price = UiKit.Label(popup.Transform, "Price", "LEVELS_UNLOCK_PRICE", new Vector2(560f, 60f), new Vector2(0f, 30f), 36f, depth: 2);
         popup.AddComponent(new UnlockPriceLabel { label = price });
         UiKit.TextButton(popup.Transform, "BtnUnlock", "LEVELS_UNLOCK", new Vector2(140f, -120f), () => P()?.OnSubmitRequestCoin(), width: 260f);
-        UiKit.TextButton(popup.Transform, "BtnCancel", "MENU_CANCEL", new Vector2(-140f, -120f), () => P()?.ShowHideUnlockLevel(), width: 260f);
+        var cancel = UiKit.TextButton(popup.Transform, "BtnCancel", "MENU_CANCEL", new Vector2(-140f, -120f), () => P()?.ShowHideUnlockLevel(), width: 260f);
+        // Enter on the open offer cancels; paying takes a deliberate move to the other button.
+        popup.GetComponent<UIBackHandler>()!.defaultButton = cancel;
         return popup;
     }
 }

@@ -73,6 +73,7 @@ public static class LobbyScreen
         var popup = UiKit.Popup(parent, "PopupQuit", "MENU_QUIT_TITLE", new Vector2(760f, 420f), 38, () => U()?.QuitStay());
         var message = UiKit.Label(popup.Transform, "Message", "MENU_QUIT_MESSAGE", new Vector2(660f, 120f), new Vector2(0f, 20f), 34f, depth: 2);
         message.Wrap = true;
+        // Staying is the first button, so Enter on the open popup stays: quitting takes a deliberate move.
         UiKit.TextButton(popup.Transform, "BtnStay", "MENU_QUIT_STAY", new Vector2(-150f, -120f), () => U()?.QuitStay(), width: 260f);
         UiKit.TextButton(popup.Transform, "BtnQuit", "MENU_QUIT_CONFIRM", new Vector2(150f, -120f), () => U()?.QuitConfirm(), width: 260f);
         return popup;

@@ -139,7 +139,7 @@ public static class SettingsScreen
         panel.hint = UiKit.Label(popup.Transform, "Hint", "KEYS_CANCEL_HINT", new Vector2(400f, 40f), new Vector2(0f, -190f), 24f, depth: 2).GameObject;
         panel.notice = UiKit.Label(popup.Transform, "Notice", "", new Vector2(740f, 40f), new Vector2(0f, -190f), 24f, depth: 2, color: new Color(255, 214, 90));
         UiKit.TextButton(popup.Transform, "BtnReset", "KEYS_RESET", new Vector2(-160f, -255f), () => panel.ResetToDefaults(), width: 320f);
-        UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
+        popup.GetComponent<UIBackHandler>()!.defaultButton = UiKit.TextButton(popup.Transform, "BtnClose", "MENU_CLOSE", new Vector2(180f, -255f), Close, width: 260f);
         return popup;
     }
 }

@@ -97,6 +97,8 @@ public static class UiKit
     public static UIButton TextButton(Transform parent, string name, string key, Vector2 position, Action onClick, int depth = 2, float width = 300f)
     {
         var button = Button(parent, name, "btn_wide", new Vector2(width, 96f), position, onClick, depth);
+        // The first text button of a popup is the one Enter presses when it opens, unless the popup names another.
+        if (parent.GameObject.GetComponent<UIBackHandler>() is { defaultButton: null } back) back.defaultButton = button;
         Caption(button, key, new Vector2(width - 30f, 80f), Vector2.Zero, 38f);
         return button;
     }

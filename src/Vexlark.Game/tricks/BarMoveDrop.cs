@@ -10,7 +10,7 @@ namespace Vexlark.Game.Tricks;
 /// trembles, and then lets the pieces of the way ahead (<see cref="dropTfs"/>) fall 10 units one after
 /// another, 0.1 s apart.
 /// </summary>
-public sealed class BarMoveDrop : Component
+public sealed class BarMoveDrop : ShakingCarrier
 {
     private const float PauseBeforeShake = 1f;
     private const float DropDistance = 10f;
@@ -20,18 +20,8 @@ public sealed class BarMoveDrop : Component
     public Vector3 targetPos;
     public float duration = 1f;
     public Transform[] dropTfs = Array.Empty<Transform>();
-    public float shakeDuration = 2f;
-    public float shakeAmount = 0.7f;
 
     [NonSerialized] public bool isActivation = true;
-
-    private SelfShake _shake;
-
-    public Vector3 originPos => _shake.originPos;
-
-    public bool canShake => _shake.canShake;
-
-    public float _shakeTimer => _shake._shakeTimer;
 
     public void Active()
     {
@@ -42,18 +32,8 @@ public sealed class BarMoveDrop : Component
 
     private void Arrived() => Invoke(nameof(ShakeCamera), PauseBeforeShake);
 
-    public void ShakeCamera()
+    protected override void OnShaken()
     {
-        _shake.shakeDuration = shakeDuration;
-        _shake.shakeAmount = shakeAmount;
-        _shake.Begin(Transform.LocalPosition);
-    }
-
-    protected override void Update() => StartCameraShakeEffect();
-
-    public void StartCameraShakeEffect()
-    {
-        if (!_shake.Step(Transform, Time.DeltaTime, Runtime.Random)) return;
         for (int i = 0; i < dropTfs.Length; i++)
         {
             if (dropTfs[i] is null) continue;
@@ -67,8 +47,4 @@ public sealed class BarMoveDrop : Component
         if (!CarrierRides.Board(Transform, other)) return;
         Active();
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

@@ -10,41 +10,21 @@ namespace Vexlark.Game.Tricks;
 /// (<see cref="dropTfs"/>) fall to a local height of −10 one after another, 0.25 s apart. When the last
 /// has fallen the row switches itself off, letting go of a player still aboard first.
 /// </summary>
-public sealed class BrickDrop67 : Component
+public sealed class BrickDrop67 : ShakingCarrier
 {
     private const float DropHeight = -10f;
     private const float DropSeconds = 1f;
     private const float DropStagger = 0.25f;
 
     public Transform[] dropTfs = Array.Empty<Transform>();
-    public float shakeDuration = 2f;
-    public float shakeAmount = 0.7f;
 
     [NonSerialized] public bool isDrop;
     [NonSerialized] public bool isShake;
 
-    private SelfShake _shake;
+    protected override bool ShakesAboutStart => true;
 
-    public Vector3 originPos => _shake.originPos;
-
-    public bool canShake => _shake.canShake;
-
-    public float _shakeTimer => _shake._shakeTimer;
-
-    protected override void Start() => _shake.originPos = Transform.LocalPosition;
-
-    public void ShakeCamera()
+    protected override void OnShaken()
     {
-        _shake.shakeDuration = shakeDuration;
-        _shake.shakeAmount = shakeAmount;
-        _shake.Begin(_shake.originPos);
-    }
-
-    protected override void Update() => StartCameraShakeEffect();
-
-    public void StartCameraShakeEffect()
-    {
-        if (!_shake.Step(Transform, Time.DeltaTime, Runtime.Random)) return;
         isDrop = true;
         int last = LastDropIndex();
         for (int i = 0; i <= last; i++)
@@ -74,8 +54,4 @@ public sealed class BrickDrop67 : Component
         isShake = true;
         ShakeCamera();
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

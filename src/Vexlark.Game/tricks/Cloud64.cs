@@ -10,7 +10,7 @@ namespace Vexlark.Game.Tricks;
 /// <see cref="targetPos1"/>, waits a second, trembles, flies on to <see cref="targetPos2"/> and vanishes
 /// there. A player still aboard is let go before the cloud goes, so it falls from where the cloud was.
 /// </summary>
-public sealed class Cloud64 : Component
+public sealed class Cloud64 : ShakingCarrier
 {
     private const float PauseBeforeShake = 1f;
 
@@ -18,18 +18,8 @@ public sealed class Cloud64 : Component
     public float duration1 = 1f;
     public Vector3 targetPos2;
     public float duration2 = 1f;
-    public float shakeDuration = 2f;
-    public float shakeAmount = 0.7f;
 
     [NonSerialized] public bool isActivation = true;
-
-    private SelfShake _shake;
-
-    public Vector3 originPos => _shake.originPos;
-
-    public bool canShake => _shake.canShake;
-
-    public float _shakeTimer => _shake._shakeTimer;
 
     /// <summary>Sets off the cloud's flight; only the first call counts.</summary>
     public void Active()
@@ -41,21 +31,8 @@ public sealed class Cloud64 : Component
 
     private void FirstLegDone() => Invoke(nameof(ShakeCamera), PauseBeforeShake);
 
-    /// <summary>Starts the tremble around where the cloud is now.</summary>
-    public void ShakeCamera()
-    {
-        _shake.shakeDuration = shakeDuration;
-        _shake.shakeAmount = shakeAmount;
-        _shake.Begin(Transform.LocalPosition);
-    }
-
-    protected override void Update() => StartCameraShakeEffect();
-
-    public void StartCameraShakeEffect()
-    {
-        if (_shake.Step(Transform, Time.DeltaTime, Runtime.Random))
-            Tween.Move(Transform, targetPos2, duration2).SetEase(Ease.Linear).OnComplete(SecondLegDone);
-    }
+    protected override void OnShaken() =>
+        Tween.Move(Transform, targetPos2, duration2).SetEase(Ease.Linear).OnComplete(SecondLegDone);
 
     private void SecondLegDone()
     {
@@ -64,8 +41,4 @@ public sealed class Cloud64 : Component
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => CarrierRides.Board(Transform, other);
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

@@ -11,7 +11,7 @@ namespace Vexlark.Game.Tricks;
 /// apart. The first piece's fall hides <see cref="hideObject"/>; the last one's switches the platform off.
 /// Whatever vanishes lets go of a player aboard first.
 /// </summary>
-public sealed class ObjectMove82 : Component
+public sealed class ObjectMove82 : ShakingCarrier
 {
     private const float DropHeight = -10f;
     private const float DropSeconds = 1f;
@@ -21,32 +21,19 @@ public sealed class ObjectMove82 : Component
     public float duration = 1f;
     public Transform[] dropTfs = Array.Empty<Transform>();
     public GameObject? hideObject;
-    public float shakeDuration = 1f;
-    public float shakeAmount = 0.1f;
 
     [NonSerialized] public bool isActivation;
     [NonSerialized] public bool isDrop;
 
-    private SelfShake _shake;
-
-    public Vector3 originPos => _shake.originPos;
-
-    public bool canShake => _shake.canShake;
-
-    public float _shakeTimer => _shake._shakeTimer;
-
-    public void ShakeCamera()
+    /// <summary>A short, small tremble, where the other carriers tremble long and wide.</summary>
+    public ObjectMove82()
     {
-        _shake.shakeDuration = shakeDuration;
-        _shake.shakeAmount = shakeAmount;
-        _shake.Begin(Transform.LocalPosition);
+        shakeDuration = 1f;
+        shakeAmount = 0.1f;
     }
 
-    protected override void Update() => StartCameraShakeEffect();
-
-    public void StartCameraShakeEffect()
+    protected override void OnShaken()
     {
-        if (!_shake.Step(Transform, Time.DeltaTime, Runtime.Random)) return;
         isDrop = true;
         int last = dropTfs.Length - 1;
         for (int i = 0; i <= last; i++)
@@ -77,8 +64,4 @@ public sealed class ObjectMove82 : Component
         isActivation = true;
         Tween.Move(Transform, targetPos, duration).SetEase(Ease.Linear).OnComplete(ShakeCamera);
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }
