@@ -85,7 +85,8 @@ public sealed class DesktopVolumeStream : RuntimeSystem, IDeviceActivity, IAudio
         if (step == _savedStep) return;
         _savedStep = step;
         Runtime.Store.SetInt(StepKey, step);
-        Runtime.Store.Save();
+        // Written off this thread at once: holding a volume key never waits for the disk at every step.
+        Runtime.Store.Commit();
     }
 
     private void SetStep(int step) => Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = Math.Clamp(step, 0, MaxStep) / (float)MaxStep;

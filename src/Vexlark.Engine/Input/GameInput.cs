@@ -111,7 +111,8 @@ public sealed class GameInput : RuntimeSystem
     public void SaveBindings()
     {
         Runtime.Store.SetString(BindingsKey, Bindings.ToText());
-        Runtime.Store.Save();
+        // Written off this thread at once; a burst of changes becomes one write.
+        Runtime.Store.Commit();
     }
 
     protected internal override void OnAttached()

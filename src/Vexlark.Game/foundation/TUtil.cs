@@ -157,7 +157,7 @@ public static class TUtil
     {
         var store = GameSession.RequireRuntime().Store;
         store.SetInt(key, 1);
-        store.Save();
+        store.Commit();
     }
 
     public static T GetRandom<T>(T[] array) => array[GameSession.RequireRuntime().Random.Range(0, array.Length)];
