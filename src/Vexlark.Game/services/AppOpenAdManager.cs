@@ -10,36 +10,36 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromHours(4);
 
-    private IAppOpenAd? ad;
+    private IAppOpenAd? _ad;
     // The advert on screen is kept apart from the loaded one, so a load finishing while it shows cannot
     // replace it and leave its close unheard.
-    private IAppOpenAd? showing;
-    private bool isLoading;
-    private DateTime loadTime;
+    private IAppOpenAd? _showing;
+    private bool _isLoading;
+    private DateTime _loadTime;
 
     private AppOpenAdManager() { }
 
-    public bool IsShowingAd => showing is not null;
+    public bool IsShowingAd => _showing is not null;
 
-    public bool IsAdAvailable => ad is not null && GameSession.RequireRuntime().Clock.UtcNow - loadTime < MaxAge;
+    public bool IsAdAvailable => _ad is not null && GameSession.RequireRuntime().Clock.UtcNow - _loadTime < MaxAge;
 
     public void LoadAd()
     {
         var network = GameSession.Current?.Services.AppOpenAds;
-        if (network is null || isLoading) return;
-        isLoading = true;
+        if (network is null || _isLoading) return;
+        _isLoading = true;
         var unit = BuildSettings.Instance?.AppOpenAdUnitId ?? "";
         network.Load(unit, (loaded, error) =>
         {
-            isLoading = false;
+            _isLoading = false;
             if (loaded is null)
             {
                 Runtime.Current?.Log.Info("App open ad failed to load: " + (error?.Code.ToString() ?? "unknown"));
                 return;
             }
-            ad?.Destroy();
-            ad = loaded;
-            loadTime = GameSession.RequireRuntime().Clock.UtcNow;
+            _ad?.Destroy();
+            _ad = loaded;
+            _loadTime = GameSession.RequireRuntime().Clock.UtcNow;
         });
     }
 
@@ -49,14 +49,14 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
         if (!IsAdAvailable)
         {
             // An advert past its age is never shown; make room for a fresh one.
-            ad?.Destroy();
-            ad = null;
+            _ad?.Destroy();
+            _ad = null;
             LoadAd();
             return;
         }
-        var shown = ad!;
-        ad = null;
-        showing = shown;
+        var shown = _ad!;
+        _ad = null;
+        _showing = shown;
         shown.Closed += () => Drop(shown);
         shown.FailedToShow += _ => Drop(shown);
         shown.Show();
@@ -64,9 +64,9 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
 
     private void Drop(IAppOpenAd closed)
     {
-        if (!ReferenceEquals(showing, closed)) return;
-        showing = null;
+        if (!ReferenceEquals(_showing, closed)) return;
+        _showing = null;
         closed.Destroy();
-        if (ad is null) LoadAd();
+        if (_ad is null) LoadAd();
     }
 }

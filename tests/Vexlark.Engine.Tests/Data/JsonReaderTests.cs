@@ -19,7 +19,7 @@ public sealed class JsonReaderTests
     {
         public int levelID = 1;
         public float speed = 2.5f;
-        public double ratio = 0.75;
+        public double Ratio = 0.75;
         public bool enabled = true;
         public string title = "untitled";
         public List<int> Ids { get; set; } = [9];
@@ -27,7 +27,9 @@ public sealed class JsonReaderTests
         public List<Level> extra = [];
     }
 
+#pragma warning disable IDE1006 // the keys of the data read here
     public sealed record Positional(int level = 7, string name = "seven");
+#pragma warning restore IDE1006
 
     [Fact]
     public void TheCatalogueTextFillsItsRecords()
@@ -53,7 +55,7 @@ public sealed class JsonReaderTests
 
         Assert.Equal(1, tuning.levelID);
         Assert.Equal(4f, tuning.speed);
-        Assert.Equal(0.75, tuning.ratio);
+        Assert.Equal(0.75, tuning.Ratio);
         Assert.True(tuning.enabled);
         Assert.Equal("untitled", tuning.title);
         Assert.Equal([1, 2, 3], tuning.Ids);
@@ -114,7 +116,7 @@ public sealed class JsonReaderTests
         {
             levelID = 8,
             speed = 0.1f,
-            ratio = double.NaN,
+            Ratio = double.NaN,
             enabled = false,
             title = "Tiếng Việt 🎮",
             Ids = [],
@@ -128,7 +130,7 @@ public sealed class JsonReaderTests
         Assert.Contains("\"Ids\":[]", json);
         Assert.Equal(
             (8, 0.1f, double.NaN, false, "Tiếng Việt 🎮", 0),
-            (back.levelID, back.speed, back.ratio, back.enabled, back.title, back.Ids.Count));
+            (back.levelID, back.speed, back.Ratio, back.enabled, back.title, back.Ids.Count));
         Assert.Equal((1, 2), (back.extra[0].level, back.extra[0].prefab));
         Assert.Contains('\n', JsonReader.Write(tuning, indented: true));
     }
