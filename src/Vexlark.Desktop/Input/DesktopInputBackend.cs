@@ -16,6 +16,7 @@ public sealed class DesktopInputBackend(Func<bool> isActive, Func<CanvasFit> fit
     private const float StickThreshold = 0.5f;
     private readonly Keys[] _pressed = new Keys[32];
     private int _lastWheel = int.MinValue;
+    private bool _lastDown;
 
     public void Poll(ref RawInputState state)
     {
@@ -24,7 +25,12 @@ public sealed class DesktopInputBackend(Func<bool> isActive, Func<CanvasFit> fit
         if (_lastWheel == int.MinValue) _lastWheel = mouse.ScrollWheelValue;
         int wheel = mouse.ScrollWheelValue - _lastWheel;
         _lastWheel = mouse.ScrollWheelValue;
-        if (!isActive()) return;
+        if (!isActive())
+        {
+            SdlPointer.TakeLeftPress();
+            _lastDown = false;
+            return;
+        }
 
         var keyboard = Keyboard.GetState();
         int count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);
@@ -37,7 +43,11 @@ public sealed class DesktopInputBackend(Func<bool> isActive, Func<CanvasFit> fit
         if (mouse.LeftButton == ButtonState.Pressed && SdlPointer.TryGetWindowPosition(out int heldX, out int heldY)) windowPoint = new Vector2(heldX, heldY);
         state.PointerPosition = f.ToCanvas(windowPoint);
         state.PointerPresent = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < f.Window.X && mouse.Y < f.Window.Y && f.ContainsCanvasPoint(state.PointerPosition);
-        state.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        // A click that went down and up between two frames is still a click: this frame sees it down, the next up.
+        if (SdlPointer.TakeLeftPress() && !down && !_lastDown) down = true;
+        state.PointerDown = down;
+        _lastDown = down;
         state.Wheel = wheel / 120f;
 
         var pad = GamePad.GetState(PlayerIndex.One);

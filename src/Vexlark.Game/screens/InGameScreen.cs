@@ -130,7 +130,11 @@ public static class InGameScreen
     private static GameObject BuildLose(Transform parent)
     {
         var popup = Popup(parent, "PopupLose", "LOSE_TITLE", new Vector2(700f, 520f), 40);
-        popup.AddComponent(new LosePopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 20f), "failed") });
+        popup.AddComponent(new LosePopup
+        {
+            skeletonAnimation = Character(popup.Transform, new Vector2(0f, 20f), "failed"),
+            title = popup.Transform.Find("Title")?.GameObject.GetComponent<UILabel>(),
+        });
         UiKit.TextButton(popup.Transform, "BtnReplay", "LOSE_TRY_AGAIN", new Vector2(0f, -50f), () => GameplayControl.instance?.ReplayFromPopupLose(), width: 360f);
         var skip = UiKit.TextButton(popup.Transform, "BtnSkip", "LOSE_SKIP", new Vector2(60f, -165f), () => GameplayControl.instance?.SkipFromPopupLose(), width: 300f);
         // The video mark shows only while a rewarded video is ready to pay for the skip.

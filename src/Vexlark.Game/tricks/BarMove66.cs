@@ -9,7 +9,7 @@ namespace Vexlark.Game.Tricks;
 /// hides it (<see cref="Hide"/>), stops it where it is (<see cref="Pause"/>) or springs its
 /// <see cref="trap"/> (<see cref="ShowTrap"/>); a player aboard is let go before the bar hides or stops.
 /// </summary>
-public sealed class BarMove66 : Component
+public sealed class BarMove66 : Carrier
 {
     public GameObject? trap;
     public GameObject? sensor;
@@ -28,10 +28,6 @@ public sealed class BarMove66 : Component
         }
         Riders.Board(Transform, player.Transform);
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 
     public void Hide()
     {

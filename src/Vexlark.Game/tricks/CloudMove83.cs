@@ -5,7 +5,7 @@ using Vexlark.Engine.Tweens;
 namespace Vexlark.Game.Tricks;
 
 /// <summary>A cloud lift: level data sends it down to <see cref="targetY"/> and back up to the height it started at, carrying whoever stands on it.</summary>
-public sealed class CloudMove83 : Component
+public sealed class CloudMove83 : Carrier
 {
     public float targetY;
     public float durationUp = 1f;
@@ -28,8 +28,4 @@ public sealed class CloudMove83 : Component
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => CarrierRides.Board(Transform, other);
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

@@ -10,7 +10,7 @@ namespace Vexlark.Game.Tricks;
 /// arrival, lets out <see cref="enemy"/> unless level data has called <see cref="Disactive"/> meanwhile.
 /// The player rides only on that first trip; getting off always lets it go.
 /// </summary>
-public sealed class Elevator : Component
+public sealed class Elevator : Carrier
 {
     public Vector3 targetPos;
     public GameObject? enemy;
@@ -26,10 +26,6 @@ public sealed class Elevator : Component
         activison = false;
         Tween.Move(Transform, targetPos, duration).SetEase(Ease.Linear).OnComplete(Arrived);
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 
     /// <summary>The lift will not let its enemy out.</summary>
     public void Disactive() => canActive = false;

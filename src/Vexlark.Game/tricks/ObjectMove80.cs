@@ -5,7 +5,7 @@ using Vexlark.Engine.Tweens;
 namespace Vexlark.Game.Tricks;
 
 /// <summary>A lift between two world heights, sent up or down by level data, carrying whoever stands on it.</summary>
-public sealed class ObjectMove80 : Component
+public sealed class ObjectMove80 : Carrier
 {
     public float posMax;
     public float posMin;
@@ -26,8 +26,4 @@ public sealed class ObjectMove80 : Component
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => CarrierRides.Board(Transform, other);
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

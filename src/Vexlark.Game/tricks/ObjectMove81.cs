@@ -6,7 +6,7 @@ using Vexlark.Engine.Tweens;
 namespace Vexlark.Game.Tricks;
 
 /// <summary>A platform that sets off, slowly at first, the first time the player lands on it, and carries whoever stands on it.</summary>
-public sealed class ObjectMove81 : Component
+public sealed class ObjectMove81 : Carrier
 {
     public Vector3 targetPos;
     public float duration = 1f;
@@ -19,8 +19,4 @@ public sealed class ObjectMove81 : Component
         isActivation = true;
         Tween.Move(Transform, targetPos, duration).SetEase(Ease.InSine);
     }
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

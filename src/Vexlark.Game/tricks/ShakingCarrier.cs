@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
-using Vexlark.Engine.Physics;
 
 namespace Vexlark.Game.Tricks;
 
@@ -10,7 +9,7 @@ namespace Vexlark.Game.Tricks;
 /// started by <see cref="ShakeCamera"/> has played out, <see cref="OnShaken"/> runs. The tremble is the
 /// object's own, although the operation carries the camera's name.
 /// </summary>
-public abstract class ShakingCarrier : Component
+public abstract class ShakingCarrier : Carrier
 {
     public float shakeDuration = 2f;
     public float shakeAmount = 0.7f;
@@ -47,8 +46,4 @@ public abstract class ShakingCarrier : Component
 
     /// <summary>The tremble is over and the carrier is back where it trembled about.</summary>
     protected abstract void OnShaken();
-
-    protected override void OnTriggerExit2D(Collider2D other) => CarrierRides.Leave(Transform, other);
-
-    protected override void OnDisable() => Riders.Release(Transform);
 }

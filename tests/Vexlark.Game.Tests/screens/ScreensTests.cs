@@ -1,5 +1,6 @@
 using Vexlark.Engine;
 using Vexlark.Engine.UI;
+using Vexlark.Game.Services;
 using Vexlark.Game.Tests.Services;
 
 namespace Vexlark.Game.Tests.Screens;
@@ -169,5 +170,28 @@ public sealed class ScreensTests : GameFixture
         UI.Win();
         Assert.True(UI.PanelWin!.ActiveSelf);
         Assert.False(UI.PanelLose.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLosePopupTitleNamesWhatEndedTheAttempt()
+    {
+        var title = Runtime.CreateObject("Title", UI.PanelLose!.Transform).AddComponent<UILabel>();
+        UI.PanelLose.AddComponent(new LosePopup { title = title });
+        var english = File.ReadAllText(Path.Combine(ContentPath.FindContentRoot(), "strings", "en.json"));
+        foreach (var (cause, key) in new[]
+        {
+            (FailSpot.DeathZone, "LOSE_TITLE_PIT"), (FailSpot.Enemy, "LOSE_TITLE_ENEMY"), (FailSpot.Trap, "LOSE_TITLE"),
+            (FailSpot.Sun, "LOSE_TITLE_SUN"), (FailSpot.Moon, "LOSE_TITLE_MOON"), (FailSpot.Cloud, "LOSE_TITLE_CLOUD"),
+            (FailSpot.Unknown, "LOSE_TITLE"), (FailSpot.DeathZone, "LOSE_TITLE_PIT"),
+        })
+        {
+            Play.PlayLevel(1);
+            Play.AnalyticFailSpot = cause;
+            UI.Lose();
+            Host.Step();
+            Assert.Equal(key, title.Key);
+            Assert.Contains($"\"{key}\":", english);
+            Play.ReplayFromPopupLose();
+        }
     }
 }
