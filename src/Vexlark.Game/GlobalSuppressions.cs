@@ -129,6 +129,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.HintOpenCallFunc.hintPopup")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.HintPopup.label")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.LevelCoinsLabel.label")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.LosePopup.title")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.MessagePopup.text")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.MessagePopup.title")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design's name.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.ResumeGameCallFunc.pausePopup")]
