@@ -113,13 +113,13 @@ public class WindowTests(XvfbFixture xvfb)
     public void AClickShorterThanAFrameStillClicks()
     {
         // A bare xdotool click presses and releases within one frame; on the pause button it pauses the level.
-        string Run(bool click) => ExeRunner.RunGame(["--level", "1", "--frames", "120", "--data-dir", ExeRunner.TempDir("quick-click"), "--report"], xvfb.Env(),
+        string Run(bool click) => ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", ExeRunner.TempDir("quick-click"), "--report"], xvfb.Env(),
             _ =>
             {
                 if (click) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "mousemove", "80", "75", "sleep", "0.1", "click", "1");
             }).StdOut;
         var still = Run(click: false);
-        Assert.Contains("\"frames\":120", still);
+        Assert.Contains("\"frames\":300", still);
         Assert.NotEqual(still, Run(click: true));
     }
 

@@ -356,6 +356,48 @@ public sealed class GameplayControl : Component
         Replay();
     }
 
+    /// <summary>
+    /// Whether the retry action restarts the attempt now: during play, during the death hop and on the lose
+    /// popup; not while paused, after a win, or away from a level.
+    /// </summary>
+    public bool CanRetry
+    {
+        get
+        {
+            var ui = GameUI.instance;
+            if (ui?.PanelLose is { ActiveSelf: true }) return true;
+            if (!_isPlaying || ui?.PanelPause is { ActiveSelf: true } || Time.TimeScale <= 0f) return false;
+            return _isStart || LastPlayer() is { IsDie: true };
+        }
+    }
+
+    /// <summary>
+    /// The retry action: the attempt starts again through the lose popup's replay button. A death still
+    /// hopping is settled first as the lose flow settles it (counted, logged, the "loselevel" interstitial
+    /// offered) and the restart follows where the lose popup would open; a live attempt given up is logged
+    /// as the pause popup's replay logs it.
+    /// </summary>
+    public void Retry()
+    {
+        if (!CanRetry) return;
+        if (GameUI.instance?.PanelLose is { ActiveSelf: true })
+        {
+            ReplayFromPopupLose();
+            return;
+        }
+        if (!_isStart && LastPlayer() is { } dying)
+        {
+            // The hop's own call for the lose popup must not follow the restart.
+            dying.StopAllCoroutines();
+            PlayerDied();
+            if (PimMax.instance is { } max) max.ShowInterstitial(ReplayFromPopupLose, "loselevel");
+            else ReplayFromPopupLose();
+            return;
+        }
+        LogFail("fail_replay");
+        ReplayFromPopupLose();
+    }
+
     public void SkipFromPopupLose()
     {
         PimMax.instance?.ShowRewardedAd(() =>

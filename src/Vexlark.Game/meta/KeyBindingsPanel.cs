@@ -16,14 +16,14 @@ public sealed class KeyBindingsPanel : Component
     public static readonly GameAction[] Actions =
     {
         GameAction.Left, GameAction.Right, GameAction.Jump, GameAction.Down,
-        GameAction.Pause, GameAction.VolumeUp, GameAction.VolumeDown,
+        GameAction.Pause, GameAction.VolumeUp, GameAction.VolumeDown, GameAction.Retry,
     };
 
     /// <summary>The string-table key of each action's name, in the order of <see cref="Actions"/>.</summary>
     public static readonly string[] ActionNameKeys =
     {
         "KEYS_ACTION_LEFT", "KEYS_ACTION_RIGHT", "KEYS_ACTION_JUMP", "KEYS_ACTION_DOWN",
-        "KEYS_ACTION_PAUSE", "KEYS_ACTION_VOLUME_UP", "KEYS_ACTION_VOLUME_DOWN",
+        "KEYS_ACTION_PAUSE", "KEYS_ACTION_VOLUME_UP", "KEYS_ACTION_VOLUME_DOWN", "KEYS_ACTION_RETRY",
     };
 
     private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();

@@ -13,4 +13,5 @@ public enum GameAction
     Up = 7,
     Confirm = 8,
     Back = 9,
+    Retry = 10,
 }

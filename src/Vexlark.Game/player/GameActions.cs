@@ -19,6 +19,7 @@ public static class GameActions
         GameAction.Up => ([Key.Up, Key.W], GamepadButtons.DPadUp | GamepadButtons.LeftStickUp),
         GameAction.Confirm => ([Key.Enter, Key.Space], GamepadButtons.A),
         GameAction.Back => ([Key.Escape, Key.Back], GamepadButtons.B),
+        GameAction.Retry => ([Key.R], GamepadButtons.Y),
         _ => ([], GamepadButtons.None),
     };
 }

@@ -6,7 +6,7 @@ namespace Vexlark.Game.Player;
 
 /// <summary>
 /// Keys and gamepad buttons reach the players through the same operations as the on-screen controls:
-/// pressing and releasing left and right, jump, down and pause. While a prank has swapped the on-screen
+/// pressing and releasing left and right, jump, down, pause and retry. While a prank has swapped the on-screen
 /// buttons, the keys swap the same way; when the swap changes, walking stops until a key is pressed again.
 /// </summary>
 public sealed class KeyboardControls : Component
@@ -28,6 +28,11 @@ public sealed class KeyboardControls : Component
         if (input.WasReleased(_leftKey)) control.ReleaseBtnLeft();
         if (Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
         if (input.WasPressed(GameAction.Pause) && TogglePause(play)) return;
+        if (input.WasPressed(GameAction.Retry) && play.CanRetry)
+        {
+            play.Retry();
+            return;
+        }
         if (!play._isPlaying) return;
         if (input.WasPressed(_rightKey)) control.BtnMoveRight();
         if (input.WasPressed(_leftKey)) control.BtnMoveLeft();

@@ -129,7 +129,7 @@ public static class SettingsScreen
         for (int i = 0; i < KeyBindingsPanel.Actions.Length; i++)
         {
             int index = i;
-            var y = 190f - i * 56f;
+            var y = 200f - i * 50f;
             var caption = UiKit.Label(popup.Transform, names[i], names[i], new Vector2(300f, 50f), new Vector2(-190f, y), 30f, depth: 2);
             caption.Alignment = UITextAlignment.Left;
             var button = UiKit.Button(popup.Transform, "Bind" + KeyBindingsPanel.Actions[i], "btn_wide", new Vector2(320f, 56f), new Vector2(170f, y), () => panel.BeginRebind(index), depth: 2);

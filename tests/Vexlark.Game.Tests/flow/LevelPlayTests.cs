@@ -284,6 +284,35 @@ public sealed class LevelPlayTests : GameFixture
         Assert.Equal(index, GameplayControl.FailSpotIndex(layout, spot, invisible));
     }
 
+    [Theory]
+    [InlineData("playing", true, 1)]
+    [InlineData("lose popup", true, 0)]
+    [InlineData("paused", false, 0)]
+    [InlineData("won", false, 0)]
+    [InlineData("menu", false, 0)]
+    public void TheRetryActionRestartsTheAttemptOnlyWhereTheLosePopupsReplayCould(string state, bool restarts, int failReplays)
+    {
+        Play.PlayLevel(2);
+        switch (state)
+        {
+            case "lose popup": UI.Lose(); break;
+            case "paused": UI.BtnPause(); Play.Pause(); break;
+            case "won": UI.Win(); break;
+            case "menu": Play.ShowHome(); break;
+        }
+        int retries = Play.retryTimes;
+        int deaths = Play.DeathCount;
+        Analytics.Clear();
+
+        Play.Retry();
+
+        Assert.Equal(restarts ? retries + 1 : retries, Play.retryTimes);
+        Assert.Equal(deaths, Play.DeathCount);
+        Assert.Equal(failReplays, Events("level_end").Count(e => e.Parameters.Any(p => p.Text == "fail_replay")));
+        Assert.Equal(restarts ? 1 : 0, Analytics.EventNames.Count(n => n.StartsWith("level_retry_", StringComparison.Ordinal) || n.StartsWith("level_start_", StringComparison.Ordinal)));
+        if (restarts) Assert.False(UI.PanelLose!.ActiveSelf);
+    }
+
     /// <summary>Presses OK on the win popup <paramref name="presses"/> times and lists the presses that opened the rating prompt.</summary>
     private List<int> PromptsOver(int presses, TimeSpan? advanceAfterPrompt = null)
     {

@@ -12,19 +12,21 @@ public class ReplayTests
 {
     private static readonly string ContentRoot = ContentPath.FindContentRoot();
 
-    public static TheoryData<string, int, string, int> Manifest()
+    /// <summary>Each listed run: file, level, outcome, coins and its deaths (0 when the entry gives none).</summary>
+    public static TheoryData<string, int, string, int, int> Manifest()
     {
-        var data = new TheoryData<string, int, string, int>();
+        var data = new TheoryData<string, int, string, int, int>();
         var text = File.ReadAllText(Path.Combine(ContentRoot, "replays", "replays.json"));
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         foreach (var e in doc.RootElement.GetProperty("replays").EnumerateArray())
-            data.Add(e.GetProperty("file").GetString()!, e.GetProperty("level").GetInt32(), e.GetProperty("outcome").GetString()!, e.GetProperty("coins").GetInt32());
+            data.Add(e.GetProperty("file").GetString()!, e.GetProperty("level").GetInt32(), e.GetProperty("outcome").GetString()!, e.GetProperty("coins").GetInt32(),
+                e.TryGetProperty("deaths", out var deaths) ? deaths.GetInt32() : (e.GetProperty("outcome").GetString() == "lose" ? 1 : 0));
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Manifest))]
-    public void ARecordedRunEndsAsRecorded(string file, int level, string outcome, int coins)
+    public void ARecordedRunEndsAsRecorded(string file, int level, string outcome, int coins, int deaths)
     {
         var replay = Replay.Load(Path.Combine(ContentRoot, "replays", file), GameActions.Set);
         Assert.Equal(level, replay.Level);
@@ -35,6 +37,7 @@ public class ReplayTests
         Assert.Equal(level, status.Layout);
         Assert.Equal(outcome, status.Outcome);
         Assert.Equal(coins, status.Coins);
+        Assert.Equal(deaths, status.Deaths);
     }
 
     [Fact]
