@@ -116,7 +116,7 @@ public class WindowTests(XvfbFixture xvfb)
         string Run(bool click) => ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", ExeRunner.TempDir("quick-click"), "--report"], xvfb.Env(),
             _ =>
             {
-                if (click) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "mousemove", "80", "75", "sleep", "0.1", "click", "1");
+                if (click) Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "1", "windowfocus", "--sync", "%1", "mousemove", "80", "75", "sleep", "0.2", "click", "1");
             }).StdOut;
         var still = Run(click: false);
         Assert.Contains("\"frames\":300", still);
