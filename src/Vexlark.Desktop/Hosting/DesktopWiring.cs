@@ -50,6 +50,9 @@ public static class DesktopWiring
         // Warnings are shown but do not fail the check: the layout runs, it is just most likely not what was meant.
         foreach (var warning in Game.Flow.LayoutChecker.WarnAll(runtime, fixtures is null ? null : Path.GetFullPath(fixtures)))
             Console.Out.WriteLine(warning.ToString());
+        // What of the toybox no shipped layout places yet: shown, like the warnings, without failing the check.
+        if (problems.Count == 0 && Toybox.MissingFromShippedLayouts(runtime) is { Count: > 0 } missing)
+            Console.Out.WriteLine($"placed in no shipped layout yet ({missing.Count}): {string.Join(", ", missing)}");
         var checkedFixtures = fixtures is null ? "" : $", and {manifests} fixture manifest(s) with their layouts under '{fixtures}'";
         Console.Out.WriteLine(problems.Count == 0
             ? $"all layouts load ({MapSO.CountLayouts(runtime.ContentRoot)} layouts and their templates checked{checkedFixtures})"

@@ -53,6 +53,9 @@ public sealed class GameplayControl : Component
     [NonSerialized] public int rateStar;
     [NonSerialized] public bool isFromWinGame;
 
+    /// <summary>The level id of the last win (the current level has already moved on to the next one).</summary>
+    [NonSerialized] public int WonLevelID;
+
     /// <summary>Raised when a layout cannot be built; the player is back on the menu with the message.</summary>
     public event Action<string>? LevelRefused;
 
@@ -211,6 +214,8 @@ public sealed class GameplayControl : Component
         int id = CurrentIDLevel;
         var pref = GamePref.instance!;
         AttemptEnded?.Invoke(true, levelCollectedCoins);
+        WonLevelID = id;
+        LevelRecords.RecordWin(Runtime.Store, id, levelPlayTime);
         PimAnalytics.Instance.LogLevelEnd(id, levelPlayTime, levelCollectedCoins, "win", true, retryTimes);
         ReportFirstCompletion(id);
         _isPlaying = false;
@@ -252,6 +257,7 @@ public sealed class GameplayControl : Component
         _isPlaying = false;
         AttemptEnded?.Invoke(false, levelCollectedCoins);
         Runtime.Store.SetInt(DeathCountKey, DeathCount + 1);
+        LevelRecords.AddDeath(Runtime.Store, CurrentIDLevel);
         LogFail("fail_died");
     }
 

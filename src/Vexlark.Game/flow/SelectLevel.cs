@@ -15,6 +15,8 @@ public sealed class SelectLevel : Component
     /// <summary>The lock mark of a locked level; its number stays readable beside it.</summary>
     public GameObject? lockIcon;
     public UILabel? LabelLevel;
+    /// <summary>The level's records ("Best 12.3 s · 4 tries"), shown while the level is passed.</summary>
+    public UILabel? LabelRecord;
     public UISprite? Sprite;
 
     [NonSerialized] public int ID;
@@ -60,6 +62,17 @@ public sealed class SelectLevel : Component
         }
         LabelLevel?.GameObject.SetActive(true);
         lockIcon?.SetActive(!Unlocked);
+        ShowRecord();
+    }
+
+    private void ShowRecord()
+    {
+        if (LabelRecord is null) return;
+        var line = Unlocked && Passed ? LevelRecords.Line(Runtime.Store, ID) : null;
+        LabelRecord.GameObject.SetActive(line is not null);
+        if (line is not { } l) return;
+        LabelRecord.Key = l.Key;
+        LabelRecord.SetArguments(l.Arguments);
     }
 
     public void ChooseLevel()

@@ -122,6 +122,8 @@ public static class InGameScreen
         popup.AddComponent(new WinPopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 10f), "idle") });
         var reward = UiKit.Label(popup.Transform, "Reward", "WIN_COINS_EARNED", new Vector2(520f, 60f), new Vector2(0f, -50f), 38f, depth: 2);
         popup.AddComponent(new RewardLabel { label = reward });
+        var record = UiKit.Label(popup.Transform, "Record", "", new Vector2(520f, 34f), new Vector2(0f, -92f), 24f, depth: 2);
+        popup.AddComponent(new RecordLabel { Label = record });
         UiKit.TextButton(popup.Transform, "BtnOk", "WIN_NEXT", new Vector2(80f, -160f), () => GameplayControl.instance?.BtnWinOk());
         UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -160f), () => GameplayControl.instance?.BtnHome());
         return popup;

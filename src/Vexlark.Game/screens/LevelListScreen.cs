@@ -78,7 +78,10 @@ public static class LevelListScreen
             var passed = UiKit.Sprite(b.Transform, "Passed", "passed", new Vector2(54f, 54f), new Vector2(44f, -44f), depth: 4).GameObject;
             passed.SetActive(false);
             var lockIcon = UiKit.Sprite(b.Transform, "Lock", "lock", new Vector2(50f, 50f), new Vector2(44f, -44f), depth: 4).GameObject;
-            var level = b.GameObject.AddComponent(new SelectLevel { LabelLevel = label, passed = passed, lockIcon = lockIcon, Sprite = b.GetComponent<UISprite>() });
+            // The level's records, small under a passed button.
+            var record = UiKit.Label(b.Transform, "Record", "", new Vector2(176f, 22f), new Vector2(0f, -76f), 17f, depth: 3);
+            record.GameObject.SetActive(false);
+            var level = b.GameObject.AddComponent(new SelectLevel { LabelLevel = label, passed = passed, lockIcon = lockIcon, Sprite = b.GetComponent<UISprite>(), LabelRecord = record });
             // A data call, not a listener, so each copy of the page presses its own button.
             b.onClick.Calls.Add(new EventCall { Target = b.GameObject, Component = nameof(SelectLevel), Method = nameof(SelectLevel.Press) });
             b.onClick.Resolve(runtime.Registry);

@@ -313,6 +313,44 @@ public sealed class LevelPlayTests : GameFixture
         if (restarts) Assert.False(UI.PanelLose!.ActiveSelf);
     }
 
+    [Fact]
+    public void EachLevelKeepsItsDeathsAndItsBestWinningTime()
+    {
+        Play.PlayLevel(2);
+        Play.PlayerDied();
+        Play.PlayLevel(2);
+        Play.PlayerDied();
+        Play.PlayLevel(3);
+        Play.PlayerDied();
+        foreach (var seconds in new[] { 12.34f, 20f, 9.5f, 15f })
+        {
+            Play.PlayLevel(2);
+            Play.levelPlayTime = seconds;
+            Play.PlayerWin();
+        }
+
+        Assert.Equal(2, Store.GetInt("Deaths_2", -1));
+        Assert.Equal(1, Store.GetInt("Deaths_3", -1));
+        Assert.Equal(9.5f, Store.GetFloat("BestTime_2", -1f));
+        Assert.Equal(0f, Store.GetFloat("BestTime_3", 0f));
+        Assert.Equal(2, Play.WonLevelID);
+        Assert.Equal((LevelRecords.BestTextKey, new object[] { "9.5", 3 }), LevelRecords.Line(Store, 2));
+        Assert.Equal((LevelRecords.TriesTextKey, new object[] { 1 }), LevelRecords.Line(Store, 3));
+        Assert.Null(LevelRecords.Line(Store, 4));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AWinWithoutAPlayTimeKeepsNoBestTime(float seconds)
+    {
+        Assert.False(LevelRecords.RecordWin(Store, 5, seconds));
+        Store.SetFloat("BestTime_5", seconds);
+        Assert.Equal(0f, LevelRecords.BestTime(Store, 5));
+    }
+
     /// <summary>Presses OK on the win popup <paramref name="presses"/> times and lists the presses that opened the rating prompt.</summary>
     private List<int> PromptsOver(int presses, TimeSpan? advanceAfterPrompt = null)
     {
