@@ -20,6 +20,9 @@ public class CommandLineParserTests
         ]));
         Assert.Equal(new LaunchOptions { ReplayFile = "a.rec", ScreenshotFile = "shots/s=1.png", LayoutFile = "fix/a.json" },
             CommandLineParser.Parse(["--replay", "a.rec", "--screenshot=shots/s=1.png", "--layout", "fix/a.json"]));
+        Assert.Equal(new LaunchOptions { LayoutFile = "mine.json", Watch = true }, CommandLineParser.Parse(["--watch", "--layout", "mine.json"]));
+        Assert.Equal(new LaunchOptions { Level = 3, Watch = true }, CommandLineParser.Parse(["--level", "3", "--watch"]));
+        Assert.Contains("--watch", CommandLineParser.Usage);
     }
 
     [Theory]
@@ -64,6 +67,8 @@ public class CommandLineParserTests
         { ["--replay", "a.rec", "--record", "b.rec"], "cannot be used together" },
         { ["--layout"], "--layout needs a value" },
         { ["--check-layouts="], "--check-layouts needs a folder" },
+        { ["--watch"], "--watch needs --layout FILE or --level ID" },
+        { ["--watch", "--layout", "a.json", "--replay", "a.rec"], "--watch cannot be used with --replay" },
     };
 
     [Theory]

@@ -20,6 +20,9 @@ public static class CommandLineParser
                                --replay the recorded input plays on FILE, whatever layout the replay's
                                level has, and the report's "layout" is null with "layoutFile" FILE
           --record FILE        record this run's input to FILE
+          --watch              with --layout FILE or --level ID: load the layout again whenever its file
+                               or a template it uses changes, and restart the attempt on it; a file that
+                               no longer loads shows its problem on screen and the old layout keeps playing
           --screenshot FILE    save the last frame as a PNG before quitting (needs a window)
           --data-dir DIR       keep stored settings, logs and the analytics log in DIR
           --report             on quit, print one JSON line with the level, outcome, frames and state hash
@@ -32,7 +35,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> s_flags = new(StringComparer.Ordinal)
     {
-        "--headless", "--report", "--help", "-h", "--uncapped",
+        "--headless", "--report", "--help", "-h", "--uncapped", "--watch",
     };
 
     private static readonly HashSet<string> s_valued = new(StringComparer.Ordinal)
@@ -101,6 +104,7 @@ public static class CommandLineParser
         "--headless" => o with { Headless = true },
         "--report" => o with { Report = true },
         "--uncapped" => o with { Uncapped = true },
+        "--watch" => o with { Watch = true },
         "--check-layouts" => o with { CheckLayouts = true, CheckLayoutsDirectory = value },
         "--layout" => o with { LayoutFile = value },
         "--level" => o with { Level = PositiveInt(name, value!, "a level id") },
@@ -121,6 +125,10 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         if (o.ReplayFile is not null && o.Level is not null)
             throw new CommandLineException("--level cannot be used with --replay: the replay names its level.");
+        if (o.Watch && o.LayoutFile is null && o.Level is null)
+            throw new CommandLineException("--watch needs --layout FILE or --level ID: it watches the layout being played.");
+        if (o.Watch && o.ReplayFile is not null)
+            throw new CommandLineException("--watch cannot be used with --replay: a recorded run plays on the layout it was recorded on.");
         if (o.ReplayFile is not null && o.RecordFile is not null)
             throw new CommandLineException("--replay and --record cannot be used together.");
     }

@@ -23,4 +23,7 @@ public sealed record LaunchOptions
 
     /// <summary>A layout file played in place of the catalogue's layouts.</summary>
     public string? LayoutFile { get; init; }
+
+    /// <summary>The played layout is loaded again whenever its file or a template it uses changes.</summary>
+    public bool Watch { get; init; }
 }

@@ -73,6 +73,7 @@ public static class GameBoot
             if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
                 runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
             StartLevel(options.Level ?? Const.FirstLevelID);
+            if (options.Watch) Watch(runtime, layoutFile, options.Level ?? Const.FirstLevelID);
         }
         else runtime.Screens.Load(LoaderScreen.Name);
         return status;
@@ -115,6 +116,31 @@ public static class GameBoot
     }
 
     /// <summary>Opens level <paramref name="level"/> from the game screen, as the level list does.</summary>
+    /// <summary>Keeps the played layout (the given file, or the level's own layout) in step with its files on disk.</summary>
+    private static void Watch(Runtime runtime, PlayedLayoutFile? layoutFile, int level)
+    {
+        if (GameplayControl.instance is not { } play) return;
+        var watch = play.GameObject.AddComponent<LayoutWatch>();
+        if (layoutFile is not null)
+        {
+            watch.LayoutPath = layoutFile.Path;
+            watch.IsFile = true;
+        }
+        else
+        {
+            watch.LayoutNumber = play.LayoutNumberOf(level, warn: false);
+            watch.LayoutPath = MapSO.PathOf(watch.LayoutNumber);
+        }
+        // The load error sits over the top of the play area, above everything else of the in-game screen.
+        if (GameUI.instance?.PanelIngame is { } panel)
+        {
+            var label = Screens.UiKit.Label(panel.Transform, "WatchError", "", new Microsoft.Xna.Framework.Vector2(1200f, 220f), new Microsoft.Xna.Framework.Vector2(0f, 200f), 24f, depth: 40, color: new Microsoft.Xna.Framework.Color(255, 110, 90));
+            label.Wrap = true;
+            label.GameObject.SetActive(false);
+            watch.ErrorLabel = label;
+        }
+    }
+
     public static void StartLevel(int level)
     {
         var ui = GameUI.instance;

@@ -9,4 +9,7 @@ namespace Vexlark.Game.Flow;
 public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = null, string? LayoutFile = null)
 {
     public TimeSpan RemoteConfigWait { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Level making: the played layout is loaded again whenever its file or a template it uses changes (<see cref="LayoutWatch"/>).</summary>
+    public bool Watch { get; init; }
 }

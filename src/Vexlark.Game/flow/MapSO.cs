@@ -36,10 +36,18 @@ public sealed class MapSO
     public static string PathOf(int layoutNumber) => $"{Folder}/{layoutNumber.ToString(CultureInfo.InvariantCulture)}.json";
 
     /// <summary>A layout file that every level plays instead of its own layout; null for the catalogue's layouts.</summary>
-    public PlayedLayoutFile? PlayedFile { get; init; }
+    public PlayedLayoutFile? PlayedFile { get; set; }
 
     /// <summary>The number of layouts; the highest level id.</summary>
     public int Count => _loaded.Length;
+
+    /// <summary>Puts a layout loaded again (a changed file) in place of the one kept for <paramref name="index"/>.</summary>
+    public void Replace(int index, GameObject template)
+    {
+        if ((uint)index >= (uint)_loaded.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_loaded.Length} layouts.");
+        _loaded[index] = template;
+    }
 
     /// <summary>The template of a layout (0-based index), loaded on first use.</summary>
     /// <exception cref="ObjectFileException">The layout file is broken.</exception>
