@@ -113,17 +113,18 @@ public class WindowTests(XvfbFixture xvfb)
     public void AClickShorterThanAFrameStillClicks()
     {
         // A bare xdotool click presses and releases within one frame; on the pause button it pauses the level.
+        // The click waits for the game to say its window is open and the level runs, as the held keys do.
         string Run(bool click)
         {
             var dir = ExeRunner.TempDir("quick-click");
-            return ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", dir, "--report"], xvfb.Env(),
-                _ =>
-                {
-                    if (!click) return;
-                    // On a busy machine the level may start well after the window appears: click once it is up.
-                    WaitForWindowOpen(dir);
-                    Xdotool("search", "--sync", "--name", "^Vexlark$", "sleep", "0.3", "windowfocus", "--sync", "%1", "mousemove", "80", "75", "sleep", "0.2", "click", "1");
-                }).StdOut;
+            return ExeRunner.RunGame(["--level", "1", "--frames", "300", "--data-dir", dir, "--report"], xvfb.Env(), _ =>
+            {
+                if (!click) return;
+                var log = Path.Combine(dir, "vexlark.log");
+                var watch = Stopwatch.StartNew();
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+                Xdotool("search", "--onlyvisible", "--sync", "--name", "^Vexlark$", "sleep", "0.5", "windowfocus", "--sync", "%1", "mousemove", "80", "75", "sleep", "0.2", "click", "1");
+            }).StdOut;
         }
         var still = Run(click: false);
         Assert.Contains("\"frames\":300", still);
