@@ -107,7 +107,7 @@ public sealed class DesktopSession : IDisposable
                     Platform = platform,
                 },
                 // With a layout file the replay's input plays on that file: the replay's level only names the level id.
-                Game = new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile) { Watch = options.Watch },
+                Game = new GameStartOptions(level, options.RemoteConfigUrl, options.LayoutFile) { Watch = options.Watch, KeepAttempts = !environment.InMemory },
                 // A replay feeds the recorded actions in place of the devices; a recording keeps what the devices did.
                 Replay = replay,
                 BeforeGame = (runtime, game) =>

@@ -63,7 +63,7 @@ public static class GameBoot
             layoutFile = new PlayedLayoutFile(file, loader.LoadFile(file));
             status.LayoutFile = file;
         }
-        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile));
+        runtime.Screens.Register(GameScreen.Name, new GameScreen(loader, status, layoutFile, options.KeepAttempts));
         runtime.Screens.Register(LoaderScreen.Name, new LoaderScreen());
 
         if (options.Level is not null || layoutFile is not null)

@@ -12,4 +12,7 @@ public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = 
 
     /// <summary>Level making: the played layout is loaded again whenever its file or a template it uses changes (<see cref="LayoutWatch"/>).</summary>
     public bool Watch { get; init; }
+
+    /// <summary>Every attempt is kept in the data folder (<see cref="AttemptRecorder"/>); off for runs without a data folder of their own.</summary>
+    public bool KeepAttempts { get; init; }
 }

@@ -15,7 +15,7 @@ namespace Vexlark.Game.Screens;
 /// The game screen "Game": the camera rig, the level root, the long-lived controllers and services, the
 /// backdrop, and the interface: the main menu and the in-game screen with its popups.
 /// </summary>
-public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLayoutFile? layoutFile = null) : IScreenBuilder
+public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLayoutFile? layoutFile = null, bool keepAttempts = false) : IScreenBuilder
 {
     public const string Name = "Game";
 
@@ -32,6 +32,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.Content)) { PlayedFile = layoutFile };
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
         controller.AddComponent(new RunTracker { Status = status });
+        if (keepAttempts) controller.AddComponent<AttemptRecorder>();
         var pref = controller.AddComponent<GamePref>();
         // The player's feel is its template's (content/templates/player.json); the shared values repeat it
         // for whatever reads them, beside the enemies' walking speed.

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Vexlark.Engine;
+using Vexlark.Engine.Replays;
+using Vexlark.Game.Foundation;
+
+namespace Vexlark.Game.Flow;
+
+/// <summary>
+/// Records every attempt of a level from its start, in the replay format, and keeps it in the data folder
+/// as attempts/&lt;level id&gt;/NNNNNN.replay, numbered on, the last <see cref="KeptPerLevel"/> of each level.
+/// An attempt ends at its win or death, or when the next one starts (a retry or a level left midway). A file
+/// that cannot be written is logged and play goes on.
+/// </summary>
+public sealed class AttemptRecorder : Component
+{
+    public const string Folder = "attempts";
+    public const int KeptPerLevel = 30;
+
+    private GameplayControl? _play;
+    private ReplayRecorder? _recorder;
+    private int _level;
+
+    /// <summary>The files written in this run, oldest first.</summary>
+    [NonSerialized] public List<string> Saved = new();
+
+    protected override void Awake()
+    {
+        _play = GetComponent<GameplayControl>();
+        if (_play is null) return;
+        _play.LevelStarted += OnLevelStarted;
+        _play.AttemptEnded += OnAttemptEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Finish();
+        if (_play is null) return;
+        _play.LevelStarted -= OnLevelStarted;
+        _play.AttemptEnded -= OnAttemptEnded;
+    }
+
+    private void OnLevelStarted(int level, int layout)
+    {
+        Finish();
+        _level = level;
+        _recorder = ReplayRecorder.Start(Runtime, level, Runtime.Random.Seed, Time.FixedDeltaTime);
+    }
+
+    private void OnAttemptEnded(bool won, int coins) => Finish();
+
+    private void Finish()
+    {
+        var recorder = _recorder;
+        _recorder = null;
+        if (recorder is null) return;
+        recorder.Stop();
+        if (recorder.FrameCount == 0) return;
+        try
+        {
+            var dir = TUtil.GetPath(Path.Combine(Folder, _level.ToString(CultureInfo.InvariantCulture)));
+            Directory.CreateDirectory(dir);
+            var numbers = Numbers(dir);
+            int next = numbers.Count == 0 ? 1 : numbers[^1] + 1;
+            var path = Path.Combine(dir, next.ToString("D6", CultureInfo.InvariantCulture) + ".replay");
+            recorder.Replay.Save(path);
+            Saved.Add(path);
+            numbers.Add(next);
+            for (int i = 0; i < numbers.Count - KeptPerLevel; i++)
+                File.Delete(Path.Combine(dir, numbers[i].ToString("D6", CultureInfo.InvariantCulture) + ".replay"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Runtime.Log.Warning($"The attempt of level {_level} was not kept: {e.Message}");
+        }
+    }
+
+    /// <summary>The numbers of the attempt files in a level's folder, in order.</summary>
+    private static List<int> Numbers(string dir)
+    {
+        var list = new List<int>();
+        foreach (var file in Directory.EnumerateFiles(dir, "*.replay"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) list.Add(n);
+        list.Sort();
+        return list;
+    }
+}
