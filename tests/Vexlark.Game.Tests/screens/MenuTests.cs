@@ -40,7 +40,7 @@ public sealed class MenuTests : MenuFixture
         Store.SetInt(GameplayControl.PlayingLevelKey, current);
         var list = OpenLevelList();
         Assert.Equal(page < 0 ? list.numOfPages - 1 : Math.Min(page, list.numOfPages - 1), list.currentPageId);
-        if (list.numOfPages < 2) return;
+        if (list.numOfPages < 2 || page < 0) return;
         Assert.Equal(page, list.currentPageId);
     }
 
