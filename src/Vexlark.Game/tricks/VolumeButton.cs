@@ -106,6 +106,7 @@ public sealed class VolumeButton : Component
             m_fPrevVolume += 1f;
             SetVolume(m_fPrevVolume);
         }
+        Runtime.Log.Info($"The volume keys move the level: the volume is parked at step {m_fPrevVolume} (the player's step {_playerVolume} comes back after).");
     }
 
     /// <summary>Stops watching and gives the player's volume back; the keys then change the volume as usual.</summary>
@@ -256,6 +257,7 @@ public sealed class VolumeButton : Component
         float volume = _playerVolume;
         _playerVolume = -1f;
         SetVolume(volume);
+        Runtime.Log.Info($"The volume keys are the player's again: the volume is back at step {volume}.");
     }
 
     private IAudioStreamService? Service()
