@@ -8,6 +8,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.GameUI.popupQuit")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.HintOpenCallFunc.events")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.MessagePopup.popup")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.LosePopup.title")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.ResumeGameCallFunc.events")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.TouchControlsVisibility.panels")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A data field: the key layouts and templates write.", Scope = "member", Target = "~F:Vexlark.Game.Flow.Popups.TouchControlsVisibility.shown")]

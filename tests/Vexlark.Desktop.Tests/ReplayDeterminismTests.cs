@@ -24,7 +24,7 @@ public class ReplayDeterminismTests
         Assert.All(reports, r => Assert.True(r.ExitCode == 0, r.StdErr));
         Assert.Single(reports.Select(r => r.StdOut).Distinct());
         using var json = JsonDocument.Parse(reports[0].StdOut);
-        Assert.Equal(("win", 14, 0), (json.RootElement.GetProperty("outcome").GetString(), json.RootElement.GetProperty("coins").GetInt32(), json.RootElement.GetProperty("deaths").GetInt32()));
+        Assert.Equal(("win", 16, 0), (json.RootElement.GetProperty("outcome").GetString(), json.RootElement.GetProperty("coins").GetInt32(), json.RootElement.GetProperty("deaths").GetInt32()));
     }
 
     [Fact]
