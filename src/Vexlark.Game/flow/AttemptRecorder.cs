@@ -20,6 +20,11 @@ public sealed class AttemptRecorder : Component
     private ReplayRecorder? _recorder;
     private int _level;
 
+    /// <summary>The attempts of this visit of the level (the same level started again and again), oldest first.</summary>
+    [NonSerialized] public List<AttemptPath> Visit = new();
+
+    private AttemptPath? _path;
+
     /// <summary>The files written in this run, oldest first.</summary>
     [NonSerialized] public List<string> Saved = new();
 
@@ -42,11 +47,33 @@ public sealed class AttemptRecorder : Component
     private void OnLevelStarted(int level, int layout)
     {
         Finish();
+        if (level != _level) Visit.Clear();
+        _path = new AttemptPath();
+        Visit.Add(_path);
         _level = level;
         _recorder = ReplayRecorder.Start(Runtime, level, Runtime.Random.Seed, Time.FixedDeltaTime);
     }
 
-    private void OnAttemptEnded(bool won, int coins) => Finish();
+    private void OnAttemptEnded(bool won, int coins)
+    {
+        if (_path is not null)
+        {
+            _path.Won = won;
+            _path.Ended = true;
+        }
+        _path = null;
+        Finish();
+    }
+
+    protected override void Update()
+    {
+        if (_path is not { Ended: false } path) return;
+        var players = Control._instance?.players;
+        if (players is null || players.Count == 0 || players[^1] is not { } player || player == null) return;
+        path.Points.Add(player.Transform.Position);
+        // The path stops where the hero died: the ghost pops there, not at the end of the hop.
+        if (player.IsDie) path.Ended = true;
+    }
 
     private void Finish()
     {

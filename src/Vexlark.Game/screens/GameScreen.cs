@@ -32,7 +32,11 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
         play.mapSO = new MapSO(loader, MapSO.CountLayouts(runtime.Content)) { PlayedFile = layoutFile };
         play.ApplicationId = DataObjectLoader.EnsureLoaded<BuildSettings>(runtime).AppId;
         controller.AddComponent(new RunTracker { Status = status });
-        if (keepAttempts) controller.AddComponent<AttemptRecorder>();
+        if (keepAttempts)
+        {
+            controller.AddComponent<AttemptRecorder>();
+            controller.AddComponent<AllAttemptsReplay>();
+        }
         var pref = controller.AddComponent<GamePref>();
         // The player's feel is its template's (content/templates/player.json); the shared values repeat it
         // for whatever reads them, beside the enemies' walking speed.
