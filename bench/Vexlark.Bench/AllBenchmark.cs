@@ -94,16 +94,8 @@ public static class AllBenchmark
     /// <summary>A layout played headless with the player running right: our bytes per frame apart from Aether's, and a cold load.</summary>
     private static (double OurBytes, double TypicalBytes, int Allocating, int Frames, double AetherBytes, double LoadMilliseconds) HeadlessLevel(int layout)
     {
-        var run = GameBoot.Launch(new GameLaunch { Runtime = HeadlessHost.Options(), Game = new GameStartOptions(layout) });
-        using var host = new HeadlessHost(run.Runtime);
-        var script = new ScriptedActions();
-        script.Script = (frame, s) =>
-        {
-            int actions = 1 << (int)GameAction.Right;
-            if (frame % 90 < 2) actions |= 1 << (int)GameAction.Jump;
-            s.Next = s.Next with { Actions = (uint)actions };
-        };
-        host.Runtime.GetOrAddSystem<GameInput>().Source = script;
+        using var host = LevelFrameBenchmark.Start(layout);
+        host.Runtime.GetOrAddSystem<GameInput>().Source = LevelFrameBenchmark.RunningRight();
         host.RunFrames(120);
         var physics = host.Runtime.GetSystem<Physics2D>()!;
         const int frames = 600;
@@ -112,14 +104,8 @@ public static class AllBenchmark
         var perFrame = new long[frames];
         foreach (var (frame, bytes) in allocating) perFrame[frame] = bytes;
         Array.Sort(perFrame);
-        const int rounds = 20;
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < rounds; i++)
-        {
-            var template = new ObjectLoader(host.Runtime).Load(MapSO.PathOf(layout));
-            host.Runtime.DestroyImmediate(host.Runtime.Instantiate(template, (Transform?)null));
-        }
-        return (result.BytesPerFrame - aether, perFrame[frames / 2], allocating.Count, frames, aether, watch.Elapsed.TotalMilliseconds / rounds);
+        double load = LevelFrameBenchmark.LoadMilliseconds(host.Runtime, layout);
+        return (result.BytesPerFrame - aether, perFrame[frames / 2], allocating.Count, frames, aether, load);
     }
 
     /// <summary>The longest shipped replay played headless through the command line's own path, against the time it shows.</summary>

@@ -84,7 +84,7 @@ public static class LevelFrameBenchmark
         return 0;
     }
 
-    private static ScriptedActions RunningRight()
+    internal static ScriptedActions RunningRight()
     {
         var script = new ScriptedActions();
         script.Script = (frame, s) =>
@@ -97,7 +97,7 @@ public static class LevelFrameBenchmark
     }
 
     /// <summary>A cold load of the layout file with its templates, then the copy the level plays.</summary>
-    private static double LoadMilliseconds(Runtime runtime, int layout)
+    internal static double LoadMilliseconds(Runtime runtime, int layout)
     {
         const int rounds = 20;
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -110,7 +110,7 @@ public static class LevelFrameBenchmark
         return watch.Elapsed.TotalMilliseconds / rounds;
     }
 
-    private static HeadlessHost Start(int layout)
+    internal static HeadlessHost Start(int layout)
     {
         var run = GameBoot.Launch(new GameLaunch { Runtime = HeadlessHost.Options(), Game = new GameStartOptions(layout) });
         return new HeadlessHost(run.Runtime);

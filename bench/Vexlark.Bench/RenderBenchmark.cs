@@ -17,7 +17,7 @@ public static class RenderBenchmark
 {
     public static int Run(string[] args)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowBenchmark.HasDisplay())
         {
             Console.Error.WriteLine("render: needs a display; run under xvfb-run.");
             return 2;
