@@ -9,7 +9,9 @@ public sealed class HttpRemoteConfigTests : IDisposable
     private readonly TinyHttpServer _server = new();
     private readonly ManualClock _clock = new(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
 
-    private HttpRemoteConfig Client(string? address = null, int maxBytes = 4096, double timeoutSeconds = 0.3) =>
+    // A loopback answer comes in milliseconds, but a first connection on a machine busy with the other test
+    // assemblies can take longer than a short timeout; only the stalling server's test wants a short one.
+    private HttpRemoteConfig Client(string? address = null, int maxBytes = 4096, double timeoutSeconds = 10) =>
         new(address ?? _server.Address.AbsoluteUri, _clock, TimeSpan.FromSeconds(timeoutSeconds), maxBytes, TimeSpan.FromSeconds(60));
 
     [Fact]
@@ -66,7 +68,7 @@ public sealed class HttpRemoteConfigTests : IDisposable
     public async Task ASlowServerTimesOut()
     {
         _server.Stall = true;
-        using var remote = Client();
+        using var remote = Client(timeoutSeconds: 0.3);
         var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => remote.FetchAsync(TimeSpan.Zero));
         Assert.IsType<TimeoutException>(e.InnerException);
     }
