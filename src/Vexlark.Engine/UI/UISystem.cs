@@ -13,6 +13,7 @@ namespace Vexlark.Engine.UI;
 /// a level button takes the press and click while the scroll view above it takes the drag.
 /// Keyboard and gamepad: arrows / d-pad / left stick move the focus between reachable buttons, Enter / A
 /// presses the focused one as a click would, Escape / Backspace / B fires the front-most <see cref="UIBackHandler"/>.
+/// A game that records its input says these through <see cref="NavigationSource"/> instead, from its own actions.
 /// A button is reachable when a click on its centre would reach it, so a popup's blocker keeps focus
 /// inside the popup.
 /// </summary>
@@ -47,8 +48,14 @@ public sealed class UISystem : RuntimeSystem
     /// <summary>How far (UI units) a held pointer must move before a drag starts; a started drag cancels the click of a button below a scroll view.</summary>
     public float DragThreshold { get; set; } = 8f;
 
-    /// <summary>Whether arrows / d-pad move the focus; the game switches it off while a level is played.</summary>
+    /// <summary>Whether arrows / d-pad move the focus and Enter / A presses; off while a key is being bound.</summary>
     public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Where the focus keys come from; null reads the devices directly. A game whose runs are replayed gives
+    /// a source that reads its recorded actions, so a replay moves and presses the buttons it did live.
+    /// </summary>
+    public IUINavigationSource? NavigationSource { get; set; }
 
     public Color FocusColor { get; set; } = new(255, 200, 40);
 
@@ -165,7 +172,22 @@ public sealed class UISystem : RuntimeSystem
         else if (_pressing && held) MovePress(canvas);
         else if (_pressing) EndPress(canvas);
 
-        Navigate(input);
+        if (!NavigationEnabled) return;
+        var navigation = default(UINavigation);
+        if (NavigationSource is { } source)
+        {
+            try
+            {
+                source.Read(ref navigation);
+            }
+            catch (Exception e)
+            {
+                Runtime.Log.Error($"The menu navigation ({source.GetType().Name}) failed: {e.Message}");
+                return;
+            }
+        }
+        else ReadDevices(input, ref navigation);
+        Navigate(navigation);
     }
 
     protected internal override void Render(IRenderBackend renderer)
@@ -415,24 +437,28 @@ public sealed class UISystem : RuntimeSystem
         }
     }
 
-    private void Navigate(InputSystem input)
+    private static void ReadDevices(InputSystem input, ref UINavigation nav)
     {
-        if (!NavigationEnabled) return;
-        int dx = 0, dy = 0;
-        if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButtons.DPadLeft) || input.WasButtonPressed(GamepadButtons.LeftStickLeft)) dx = -1;
-        else if (input.WasKeyPressed(Key.Right) || input.WasButtonPressed(GamepadButtons.DPadRight) || input.WasButtonPressed(GamepadButtons.LeftStickRight)) dx = 1;
-        else if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButtons.DPadUp) || input.WasButtonPressed(GamepadButtons.LeftStickUp)) dy = 1;
-        else if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButtons.DPadDown) || input.WasButtonPressed(GamepadButtons.LeftStickDown)) dy = -1;
+        if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButtons.DPadLeft) || input.WasButtonPressed(GamepadButtons.LeftStickLeft)) nav.X = -1;
+        else if (input.WasKeyPressed(Key.Right) || input.WasButtonPressed(GamepadButtons.DPadRight) || input.WasButtonPressed(GamepadButtons.LeftStickRight)) nav.X = 1;
+        else if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButtons.DPadUp) || input.WasButtonPressed(GamepadButtons.LeftStickUp)) nav.Y = 1;
+        else if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButtons.DPadDown) || input.WasButtonPressed(GamepadButtons.LeftStickDown)) nav.Y = -1;
+        nav.PressBegan = input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A);
+        nav.PressEnded = input.WasKeyReleased(Key.Enter) || ((input.Previous.Gamepad & GamepadButtons.A) != 0 && (input.Current.Gamepad & GamepadButtons.A) == 0);
+        nav.Back = input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Back) || input.WasButtonPressed(GamepadButtons.B);
+    }
+
+    private void Navigate(in UINavigation nav)
+    {
+        int dx = Math.Sign(nav.X), dy = nav.X != 0 ? 0 : Math.Sign(nav.Y);
         if (dx != 0 || dy != 0) MoveFocus(dx, dy);
 
-        bool submitDown = input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A);
-        bool submitUp = input.WasKeyReleased(Key.Enter) || ((input.Previous.Gamepad & GamepadButtons.A) != 0 && (input.Current.Gamepad & GamepadButtons.A) == 0);
-        if (submitDown && _keyPressed is null && IsFocusShown && _focused is not null && IsReachable(_focused))
+        if (nav.PressBegan && _keyPressed is null && IsFocusShown && _focused is not null && IsReachable(_focused))
         {
             _keyPressed = _focused;
             Send<IPressHandler>(_focused.GameObject, "OnPress(true)", static h => h.OnPress(true));
         }
-        else if (submitUp && _keyPressed is not null)
+        else if (nav.PressEnded && _keyPressed is not null)
         {
             var button = _keyPressed;
             _keyPressed = null;
@@ -440,7 +466,7 @@ public sealed class UISystem : RuntimeSystem
             if (IsReachable(button)) Send<IClickHandler>(button.GameObject, "OnClick", static h => h.OnClick());
         }
 
-        if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Back) || input.WasButtonPressed(GamepadButtons.B)) Back();
+        if (nav.Back) Back();
     }
 
     /// <summary>Fires the front-most back handler, as Escape / B does.</summary>

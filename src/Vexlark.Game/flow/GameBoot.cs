@@ -104,7 +104,8 @@ public static class GameBoot
         runtime.GetOrAddSystem<WorldRenderer>();
         runtime.GetOrAddSystem<SkeletonSystem>();
         runtime.GetOrAddSystem<AudioSystem>();
-        runtime.GetOrAddSystem<UISystem>();
+        // Menus move and press through the recorded actions, so replays see them as they see play.
+        runtime.GetOrAddSystem<UISystem>().NavigationSource = new MenuNavigation(runtime);
         var localization = runtime.GetOrAddSystem<LocalizationSettings>();
 
         // What the services read from the game's own controllers.

@@ -84,7 +84,8 @@ public sealed class GameUI : Component
     {
         yield return s_bannerDelay;
         if (btnPlayAnim is not null) btnPlayAnim.timeScale = 1f;
-        PimMax.instance?.ShowBanner();
+        // A level started at once (from the command line or a replay) may already have hidden the banner.
+        if (GameplayControl.instance is not { LevelHidesBanner: true }) PimMax.instance?.ShowBanner();
     }
 
     private static void Click() => Sound.instance?.PlaySoundButton();

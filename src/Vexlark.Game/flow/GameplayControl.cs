@@ -78,6 +78,12 @@ public sealed class GameplayControl : Component
 
     public int DeathCount => Runtime.Store.GetInt(DeathCountKey, 0);
 
+    /// <summary>The first twenty levels play under the banner; the later ones play without it.</summary>
+    public static bool LevelShowsBanner(int levelId) => levelId <= 20;
+
+    /// <summary>A level that plays without the banner is running, so nothing may bring the banner back.</summary>
+    public bool LevelHidesBanner => _isPlaying && !LevelShowsBanner(CurrentIDLevel);
+
     protected override void Awake()
     {
         if (!SingleInstance.Claim(this, removeObject: true)) return;
@@ -116,7 +122,7 @@ public sealed class GameplayControl : Component
         }
 
         AnalyticFailSpot = FailSpot.Unknown;
-        if (ID <= 20) PimMax.instance?.ShowBanner();
+        if (LevelShowsBanner(ID)) PimMax.instance?.ShowBanner();
         else PimMax.instance?.HideBanner();
 
         int played = ++GamePref.AmountPlay;

@@ -105,10 +105,12 @@ public sealed class PanelSelectLevel : Component
     /// <summary>Page Up / Page Down and the gamepad's shoulder buttons turn the pages while nothing covers the list.</summary>
     protected override void Update()
     {
-        if (Runtime.GetSystem<InputSystem>() is not { } input) return;
+        if (Runtime.GetSystem<InputSystem>() is { IsCapturedByOverlay: true }) return;
         if (PanelUnlockLevel is { ActiveSelf: true } || PanelkeyShop is { ActiveSelf: true } || PanelUnlockGrouplevel is { ActiveSelf: true }) return;
-        if (input.WasKeyPressed(Key.PageUp) || input.WasButtonPressed(GamepadButtons.LeftShoulder)) BtnPrevPage();
-        else if (input.WasKeyPressed(Key.PageDown) || input.WasButtonPressed(GamepadButtons.RightShoulder)) BtnNextPage();
+        // Through the game's actions, so a recorded run turns the pages it turned live.
+        var input = Runtime.GetOrAddSystem<GameInput>();
+        if (input.WasPressed(GameAction.MenuPagePrevious)) BtnPrevPage();
+        else if (input.WasPressed(GameAction.MenuPageNext)) BtnNextPage();
     }
 
     private void GoToPage(int page)

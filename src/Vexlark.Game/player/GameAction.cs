@@ -14,4 +14,14 @@ public enum GameAction
     Confirm = 8,
     Back = 9,
     Retry = 10,
+
+    // The menus' own keys: they move the focus and press the focused button of a popup or menu, never the player.
+    MenuLeft = 11,
+    MenuRight = 12,
+    MenuUp = 13,
+    MenuDown = 14,
+    MenuPress = 15,
+    MenuBack = 16,
+    MenuPagePrevious = 17,
+    MenuPageNext = 18,
 }

@@ -20,6 +20,14 @@ public static class GameActions
         GameAction.Confirm => ([Key.Enter, Key.Space], GamepadButtons.A),
         GameAction.Back => ([Key.Escape, Key.Back], GamepadButtons.B),
         GameAction.Retry => ([Key.R], GamepadButtons.Y),
+        GameAction.MenuLeft => ([Key.Left], GamepadButtons.DPadLeft | GamepadButtons.LeftStickLeft),
+        GameAction.MenuRight => ([Key.Right], GamepadButtons.DPadRight | GamepadButtons.LeftStickRight),
+        GameAction.MenuUp => ([Key.Up], GamepadButtons.DPadUp | GamepadButtons.LeftStickUp),
+        GameAction.MenuDown => ([Key.Down], GamepadButtons.DPadDown | GamepadButtons.LeftStickDown),
+        GameAction.MenuPress => ([Key.Enter], GamepadButtons.A),
+        GameAction.MenuBack => ([Key.Escape, Key.Back], GamepadButtons.B),
+        GameAction.MenuPagePrevious => ([Key.PageUp], GamepadButtons.LeftShoulder),
+        GameAction.MenuPageNext => ([Key.PageDown], GamepadButtons.RightShoulder),
         _ => ([], GamepadButtons.None),
     };
 }

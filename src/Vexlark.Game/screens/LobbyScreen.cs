@@ -62,6 +62,8 @@ public static class LobbyScreen
             UiKit.Caption(b, row[i].Key, new Vector2(170f, 44f), new Vector2(0f, -72f), 28f).OutlineWidth = 2f;
         }
         GameScreen.CoinCounter(lobbyUI.Transform, menu.Pref);
+        // Added last, so it finds the whole row when it first looks at the language.
+        lobbyUI.AddComponent<RightToLeftMirror>();
         menu.GameUI.popupQuit = BuildQuitPopup(menu.Menu.Transform);
         return lobby;
     }
@@ -76,6 +78,7 @@ public static class LobbyScreen
         // Staying is the first button, so Enter on the open popup stays: quitting takes a deliberate move.
         UiKit.TextButton(popup.Transform, "BtnStay", "MENU_QUIT_STAY", new Vector2(-150f, -120f), () => U()?.QuitStay(), width: 260f);
         UiKit.TextButton(popup.Transform, "BtnQuit", "MENU_QUIT_CONFIRM", new Vector2(150f, -120f), () => U()?.QuitConfirm(), width: 260f);
+        popup.AddComponent<RightToLeftMirror>();
         return popup;
     }
 

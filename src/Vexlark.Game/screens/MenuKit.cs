@@ -17,9 +17,12 @@ public static class MenuKit
         var title = UiKit.Label(panel.Transform, "Title", titleKey, new Vector2(480f, 80f), new Vector2(0f, -62f), 50f, depth: 2, color: UiKit.Cream);
         title.Anchor = UIAnchor.Top;
         title.AnchorOffset = new Vector2(0f, -62f);
-        UiKit.Button(panel.Transform, "BtnBack", "btn_back", new Vector2(100f, 100f), new Vector2(75f, -65f), back, anchor: UIAnchor.TopLeft);
+        var backButton = UiKit.Button(panel.Transform, "BtnBack", "btn_back", new Vector2(100f, 100f), new Vector2(75f, -65f), back, anchor: UIAnchor.TopLeft);
         panel.AddComponent<UIBackHandler>().onBack.AddListener(back);
-        panel.AddComponent<RightToLeftMirror>();
+        // The list is filled before the mirror first looks at the language.
+        var mirror = new RightToLeftMirror();
+        mirror.FlipPictures.Add(backButton.GetComponent<UISprite>()!);
+        panel.AddComponent(mirror);
         return panel;
     }
 }

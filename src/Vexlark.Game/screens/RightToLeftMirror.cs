@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
 using Vexlark.Engine.Localization;
+using Vexlark.Engine.Rendering;
 using Vexlark.Engine.UI;
 
 namespace Vexlark.Game.Screens;
@@ -8,12 +9,16 @@ namespace Vexlark.Game.Screens;
 /// <summary>
 /// Mirrors a menu screen for a right-to-left language: every element trades sides (the back button goes to
 /// the right, a row reads from the right), anchors and text alignment with them. Pages and grids that lay
-/// out their own children keep their order. Switching back to a left-to-right language mirrors back.
+/// out their own children keep their order. Pictures that point a way (the back arrow) are listed in
+/// <see cref="FlipPictures"/> and turn round with the screen. Switching back to a left-to-right language mirrors back.
 /// </summary>
 public sealed class RightToLeftMirror : Component
 {
     /// <summary>Elements that keep their side, such as the page arrows of a list that pages left to right.</summary>
     public List<GameObject> keepSide = new();
+
+    /// <summary>Pictures that point a way and so face the other way when the screen mirrors.</summary>
+    public List<UISprite> FlipPictures = new();
 
     private LocalizationSettings? _localization;
     private bool _mirrored;
@@ -37,6 +42,7 @@ public sealed class RightToLeftMirror : Component
         if (IsRightToLeft(locale) == _mirrored) return;
         _mirrored = !_mirrored;
         foreach (var child in Transform.Children) Mirror(child);
+        foreach (var picture in FlipPictures) picture.Flip ^= SpriteFlip.Horizontal;
     }
 
     private void Mirror(Transform t)

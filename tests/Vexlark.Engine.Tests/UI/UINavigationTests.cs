@@ -71,3 +71,49 @@ public class UINavigationTests
         Assert.Equal(1, unhandled);
     }
 }
+
+public class UINavigationSourceTests
+{
+    private sealed class Steps : IUINavigationSource
+    {
+        public UINavigation Next;
+
+        public void Read(ref UINavigation navigation)
+        {
+            navigation = Next;
+            Next = default;
+        }
+    }
+
+    [Fact]
+    public void ASourceTakesOverFromTheDevicesAndItsPressUpClicksOnlyAButtonItPressed()
+    {
+        using var bed = new UITestBed();
+        var clicks = new List<string>();
+        foreach (var (name, x) in new[] { ("A", -200f), ("B", 200f) })
+            bed.AddButton(name, position: new Vector2(x, 0f)).Button.onClick.AddListener(() => clicks.Add(name));
+        var steps = new Steps();
+        bed.UI.NavigationSource = steps;
+
+        // The keys themselves no longer move or press anything.
+        bed.Key(Key.Right);
+        bed.Key(Key.Enter);
+        Assert.Null(bed.UI.FocusedButton);
+        Assert.Empty(clicks);
+
+        void Frame(UINavigation n)
+        {
+            steps.Next = n;
+            bed.Host.Step();
+        }
+        Frame(new UINavigation { X = 1 });
+        Frame(new UINavigation { X = 1 });
+        Assert.Equal("B", bed.UI.FocusedButton?.Name);
+        Frame(new UINavigation { PressEnded = true });   // an up without a down clicks nothing
+        Assert.Empty(clicks);
+        Frame(new UINavigation { PressBegan = true });
+        Assert.Empty(clicks);
+        Frame(new UINavigation { PressEnded = true });
+        Assert.Equal(new[] { "B" }, clicks);
+    }
+}

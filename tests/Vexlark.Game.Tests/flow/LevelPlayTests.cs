@@ -44,6 +44,20 @@ public sealed class LevelPlayTests : GameFixture
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(25, false)]
+    public void TheDelayedBannerAfterStartUpLeavesALateLevelWithoutIt(int level, bool banner)
+    {
+        // A level started at once, before the game screen's delayed banner is due; 0 stays in the lobby.
+        var max = Runtime.CreateObject("Ads").AddComponent<PimMax>();
+        if (level > 0) Play.PlayLevel(level);
+        Host.RunSeconds(1f);
+        Assert.Equal(banner, max.isBannerShowing);
+        if (level > 0) Assert.True(Play._isPlaying);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(7, 7)]
     [InlineData(25, 25)]

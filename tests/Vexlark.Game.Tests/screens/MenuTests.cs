@@ -253,13 +253,18 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
-    public void InArabicTheSettingsMirrorAndArabicTextIsDrawnLarger()
+    public void InArabicTheMenusAndTheLobbyMirrorAndArabicTextIsDrawnLarger()
     {
         OpenGame();
+        var levels = UI.lobbyUI!.Transform.Find("BtnLevels")!.GameObject.GetComponent<Vexlark.Engine.UI.UISprite>()!;
+        var quit = UI.popupQuit!.Transform.Find("BtnQuit")!;
+        float levelsX = levels.AnchorOffset.X, quitX = quit.LocalPosition.X;
+        Assert.True(levelsX < 0f && quitX > 0f);
         var (setting, language) = OpenLanguages();
         var back = UI.PanelSetting!.Transform.Find("BtnBack")!.GameObject.GetComponent<Vexlark.Engine.UI.UISprite>()!;
         var sound = UI.PanelSetting.Transform.Find("BtnSound")!;
         Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        Assert.Equal(Vexlark.Engine.Rendering.SpriteFlip.None, back.Flip);
         float soundX = sound.LocalPosition.X;
         Assert.True(soundX < 0f);
 
@@ -267,7 +272,14 @@ public sealed class MenuTests : MenuFixture
         Host.RunFrames(2);
         Assert.Equal("ar", Runtime.GetSystem<LocalizationSettings>()!.SelectedLocale!.Code);
         Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopRight, back.Anchor);
+        Assert.Equal(Vexlark.Engine.Rendering.SpriteFlip.Horizontal, back.Flip);
         Assert.Equal(-soundX, sound.LocalPosition.X);
+        // The lobby's row reads from the right, and its quit popup puts staying on the right.
+        Assert.Equal(-levelsX, levels.AnchorOffset.X);
+        UI.popupQuit.SetActive(true);
+        Host.RunFrames(1);
+        Assert.Equal(-quitX, quit.LocalPosition.X);
+        UI.popupQuit.SetActive(false);
         var caption = UI.PanelSetting.Transform.Find("BtnSoundCaption")!.GameObject.GetComponent<Vexlark.Engine.UI.UILabel>()!;
         Assert.Equal(Vexlark.Engine.UI.UITextAlignment.Right, caption.Alignment);
         caption.UpdateLayout(Runtime.Render);
@@ -276,7 +288,9 @@ public sealed class MenuTests : MenuFixture
         language.OnSelectLanguage00();
         Host.RunFrames(2);
         Assert.Equal(Vexlark.Engine.UI.UIAnchor.TopLeft, back.Anchor);
+        Assert.Equal(Vexlark.Engine.Rendering.SpriteFlip.None, back.Flip);
         Assert.Equal(soundX, sound.LocalPosition.X);
+        Assert.Equal(levelsX, levels.AnchorOffset.X);
     }
 
     [Fact]

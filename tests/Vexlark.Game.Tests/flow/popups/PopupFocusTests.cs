@@ -42,4 +42,38 @@ public sealed class PopupFocusTests : MenuFixture
         Tap(Key.Left);
         Assert.Equal("BtnStay", Menus.FocusedButton!.GameObject.Name);
     }
+
+    [Fact]
+    public void TheFocusKeysLeaveButtonsAloneDuringPlayAndReachTheSoundSwitchInThePausePopup()
+    {
+        OpenGame();
+        UI.BtnPlay();
+        Host.RunFrames(5);
+        var play = GameplayControl.instance!;
+        Assert.True(play._isPlaying);
+        bool soundWas = GamePref.SoundOn;
+
+        // Even a button that takes the focus is out of the keys' reach while the level is played.
+        var pause = UI.PanelIngame!.Transform.Find("BtnPause")!.GameObject.GetComponent<UIButton>()!;
+        pause.Navigable = true;
+        Tap(Key.Right);
+        Assert.Null(Menus.FocusedButton);
+        Menus.Focus(pause);
+        Tap(Key.Enter);
+        Assert.False(UI.PanelPause!.ActiveSelf);
+        pause.Navigable = false;
+
+        Tap(Key.Escape);
+        Assert.True(UI.PanelPause.ActiveSelf);
+        Assert.Equal("BtnResume", Menus.FocusedButton!.GameObject.Name);
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Right }) Tap(key);
+        Assert.Equal("BtnSound", Menus.FocusedButton!.GameObject.Name);
+        Tap(Key.Space);                                   // jump is no menu key
+        Assert.Equal(soundWas, GamePref.SoundOn);
+        Tap(Key.Enter);
+        Assert.Equal(!soundWas, GamePref.SoundOn);
+        Tap(Key.Escape);
+        Assert.False(UI.PanelPause.ActiveSelf);
+        Assert.True(play._isPlaying);
+    }
 }
