@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexlark.Engine.Replays;
 using Vexlark.Desktop.Tests.Support;
 
 namespace Vexlark.Desktop.Tests;
@@ -143,6 +144,19 @@ public class HeadlessRunTests
         var broken = Headless("--replay", file);
         Assert.Equal(2, broken.ExitCode);
         Assert.Contains("cannot be played", broken.StdErr);
+    }
+
+    [Fact]
+    public void ARunRecordedOnALayoutFileNamesTheLevelItPlayedAndPlaysBackOnThatFile()
+    {
+        var layout = Path.Combine(FixtureManifest.FindFolder(ContentPath.FindContentRoot())!, "basics", "walk.json");
+        var file = Path.Combine(ExeRunner.TempDir("replay"), "layout.replay");
+        var recorded = Headless("--layout", layout, "--frames", "120", "--record", file, "--report");
+        Assert.True(recorded.ExitCode == 0, recorded.StdErr);
+        Assert.Equal(1, Replay.Load(file, GameActions.Set).Level);
+        var played = Headless("--layout", layout, "--replay", file, "--report");
+        Assert.True(played.ExitCode == 0, played.StdErr);
+        Assert.Equal(recorded.StdOut, played.StdOut);
     }
 
     [Fact]

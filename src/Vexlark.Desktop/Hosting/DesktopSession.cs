@@ -114,7 +114,9 @@ public sealed class DesktopSession : IDisposable
                 {
                     var fonts = FontList.Load(environment.ContentRoot, log);
                     if (fonts.Count > 0) render.SetFonts(fonts);
-                    if (options.RecordFile is not null) recorder = ReplayRecorder.Start(runtime, level ?? 0, runtime.Random.Seed, HeadlessRunner.FrameSeconds);
+                    // A layout file played without --level plays as the first level, and its recording says so.
+                    int recordedLevel = level ?? (options.LayoutFile is not null ? Const.FirstLevelID : 0);
+                    if (options.RecordFile is not null) recorder = ReplayRecorder.Start(runtime, recordedLevel, runtime.Random.Seed, HeadlessRunner.FrameSeconds);
                     services = DesktopServices.Install(runtime, options.RemoteConfigUrl?.ToString(), environment.InMemory);
                     var outside = runtime.GetOrAddSystem<GameSession>().Services;
                     if (replay is not null)

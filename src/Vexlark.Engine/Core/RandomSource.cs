@@ -73,8 +73,17 @@ public sealed class RandomSource
         }
     }
 
-    /// <summary>The state, for hashing a simulation.</summary>
+    /// <summary>The state, for hashing a simulation and for starting again from this point (<see cref="Restore"/>).</summary>
     public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
+    /// <summary>Puts the source back to a state read from <see cref="State"/>: the draws that follow are the ones that followed then. <see cref="Seed"/> stays.</summary>
+    /// <exception cref="ArgumentException">The state is all zeros, which no seed gives and which draws only zeros.</exception>
+    public void Restore((uint, uint, uint, uint) state)
+    {
+        var (a, b, c, d) = state;
+        if ((a | b | c | d) == 0) throw new ArgumentException("An all-zero state is not a state of this source.", nameof(state));
+        (_s0, _s1, _s2, _s3) = (a, b, c, d);
+    }
 
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
 

@@ -20,6 +20,11 @@ namespace Vexlark.Engine.Replays;
 /// ("language", a language code) and, when remote configuration values came into force during the run,
 /// which ones and at which frame ("remote": {"frame": 37, "values": {"CoinPerBox": "3"}}). Version 1 files
 /// have neither and play in English with the shipped values, as they were recorded.
+/// A recording that begins in the middle of a run (a later attempt of a level) also says where the random
+/// source stood when it began ("random": [4 whole numbers of 32 bits], the state of
+/// <see cref="RandomSource"/>); the game puts the source there when the recorded attempt starts, so the
+/// attempt plays on its own as it did in the run. Files without it start from the seed alone, and readers
+/// that do not know it pass over it.
 /// <para>
 /// Files are read with limits: at most <see cref="MaxFileBytes"/> bytes and <see cref="MaxFrames"/> frames, and
 /// a run is checked against the header's frame count before it is expanded, so no file can make the reader
@@ -49,6 +54,9 @@ public sealed class Replay
     /// <summary>The frame (0-based, counted from the replay's first frame) at which <see cref="RemoteValues"/> came into force.</summary>
     public int RemoteFrame { get; set; }
 
+    /// <summary>Where the random source stood when the recorded attempt started; null when it starts from <see cref="Seed"/> alone.</summary>
+    public (uint, uint, uint, uint)? RandomState { get; set; }
+
     public int Level { get; set; }
     public ulong Seed { get; set; } = 1;
     public float FrameTime { get; set; } = 1f / 60f;
@@ -63,6 +71,11 @@ public sealed class Replay
           .Append(",\"frameTime\":").Append(FrameTime.ToString("R", CultureInfo.InvariantCulture))
           .Append(",\"frames\":").Append(Frames.Count.ToString(CultureInfo.InvariantCulture));
         if (Language is not null) sb.Append(",\"language\":").Append(JsonSerializer.Serialize(Language));
+        if (RandomState is var (r0, r1, r2, r3))
+        {
+            sb.Append(",\"random\":[").Append(r0.ToString(CultureInfo.InvariantCulture)).Append(',').Append(r1.ToString(CultureInfo.InvariantCulture))
+              .Append(',').Append(r2.ToString(CultureInfo.InvariantCulture)).Append(',').Append(r3.ToString(CultureInfo.InvariantCulture)).Append(']');
+        }
         if (RemoteValues.Count > 0)
         {
             sb.Append(",\"remote\":{\"frame\":").Append(RemoteFrame.ToString(CultureInfo.InvariantCulture)).Append(",\"values\":{");
@@ -181,6 +194,7 @@ public sealed class Replay
                 throw new ReplayFormatException(source, 1, "the header's \"language\" must be a language code such as \"en\"");
             replay.Language = code;
         }
+        if (h.TryGetProperty("random", out var random)) replay.RandomState = ReadRandomState(random, source);
         if (!h.TryGetProperty("remote", out var remote)) return;
         if (remote.ValueKind != JsonValueKind.Object
             || !remote.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out int at) || at < 0 || at > MaxFrames
@@ -193,6 +207,20 @@ public sealed class Replay
                 throw new ReplayFormatException(source, 1, $"the remote value \"{value.Name}\" is not text");
             replay.RemoteValues[value.Name] = value.Value.GetString()!;
         }
+    }
+
+    private static (uint, uint, uint, uint) ReadRandomState(JsonElement random, string source)
+    {
+        const string Expected = "the header's \"random\" must be four whole numbers from 0 to 4294967295, not all 0";
+        if (random.ValueKind != JsonValueKind.Array || random.GetArrayLength() != 4) throw new ReplayFormatException(source, 1, Expected);
+        var words = new uint[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = random[i];
+            if (w.ValueKind != JsonValueKind.Number || !w.TryGetUInt32(out words[i])) throw new ReplayFormatException(source, 1, Expected);
+        }
+        if ((words[0] | words[1] | words[2] | words[3]) == 0) throw new ReplayFormatException(source, 1, Expected);
+        return (words[0], words[1], words[2], words[3]);
     }
 
     private static int HeaderInt(JsonElement h, string name, string source)

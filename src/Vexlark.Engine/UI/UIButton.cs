@@ -24,6 +24,10 @@ public sealed class UIButton : Component, IPressHandler, IClickHandler, IDragOve
     public bool Interactable = true;
     /// <summary>Whether keyboard / gamepad focus may land on it (the in-game controls leave it off).</summary>
     public bool Navigable = true;
+    /// <summary>The outline of the button's picture; the focus ring is drawn around it.</summary>
+    public UIFocusShape FocusShape = UIFocusShape.Rectangle;
+    /// <summary>For <see cref="UIFocusShape.Rounded"/>: the corner radius as a share of the shorter side (0 to 0.5).</summary>
+    public float FocusCornerRadius = 0.2f;
 
     private bool _pointerOver;
 

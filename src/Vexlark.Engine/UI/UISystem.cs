@@ -19,8 +19,6 @@ namespace Vexlark.Engine.UI;
 /// </summary>
 public sealed class UISystem : RuntimeSystem
 {
-    private const float FocusThickness = 4f;
-
     private readonly List<UIRoot> _roots = new();
     private readonly List<UIBackHandler> _backHandlers = new();
     private readonly List<UIButton> _buttons = new();
@@ -58,6 +56,9 @@ public sealed class UISystem : RuntimeSystem
     public IUINavigationSource? NavigationSource { get; set; }
 
     public Color FocusColor { get; set; } = new(255, 200, 40);
+
+    /// <summary>The dark edge around the focus ring's bright band.</summary>
+    public Color FocusEdgeColor { get; set; } = new(43, 33, 64);
 
     /// <summary>The button the keyboard or gamepad acts on, shown with a highlight until the pointer is used again.</summary>
     public UIButton? FocusedButton => _focused;
@@ -212,7 +213,8 @@ public sealed class UISystem : RuntimeSystem
             }
         }
         if (clip is not null) renderer.SetClip(null);
-        if (IsFocusShown && _focused is not null && IsReachable(_focused) && WidgetOf(_focused) is { } fw) DrawFocus(renderer, fw.ScreenRect);
+        if (IsFocusShown && _focused is not null && IsReachable(_focused) && WidgetOf(_focused) is { } fw)
+            FocusRing.Draw(renderer, fw.ScreenRect, _focused.FocusShape, _focused.FocusCornerRadius, FocusColor, FocusEdgeColor);
     }
 
     protected internal override void OnShutdown()
@@ -572,15 +574,5 @@ public sealed class UISystem : RuntimeSystem
             }
         }
         return best;
-    }
-
-    private void DrawFocus(IRenderBackend renderer, RectangleF r)
-    {
-        float t = FocusThickness;
-        var c = FocusColor;
-        renderer.FillRectangle(new RectangleF(r.X - t, r.Y - t, r.Width + 2 * t, t), c);
-        renderer.FillRectangle(new RectangleF(r.X - t, r.Bottom, r.Width + 2 * t, t), c);
-        renderer.FillRectangle(new RectangleF(r.X - t, r.Y, t, r.Height), c);
-        renderer.FillRectangle(new RectangleF(r.Right, r.Y, t, r.Height), c);
     }
 }

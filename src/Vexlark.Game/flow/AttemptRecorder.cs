@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexlark.Engine;
+using Vexlark.Engine.Localization;
 using Vexlark.Engine.Replays;
 using Vexlark.Game.Foundation;
 
@@ -52,7 +53,14 @@ public sealed class AttemptRecorder : Component
         Visit.Add(_path);
         _level = level;
         _recorder = ReplayRecorder.Start(Runtime, level, Runtime.Random.Seed, Time.FixedDeltaTime);
+        // What the attempt's start needs to play again on its own: where the random source stood (a later
+        // attempt starts far from the seed) and the language the interface shows.
+        _recorder.Replay.RandomState = _play!.AttemptStartRandom;
+        _recorder.Replay.Language = InterfaceLanguage();
     }
+
+    /// <summary>The language code of the interface; null while none is chosen yet (the first level of a run may start before).</summary>
+    private string? InterfaceLanguage() => Runtime.GetSystem<LocalizationSettings>()?.SelectedLocale?.Code is { Length: > 0 } code ? code : null;
 
     private void OnAttemptEnded(bool won, int coins)
     {
@@ -82,6 +90,7 @@ public sealed class AttemptRecorder : Component
         if (recorder is null) return;
         recorder.Stop();
         if (recorder.FrameCount == 0) return;
+        recorder.Replay.Language ??= InterfaceLanguage();
         try
         {
             var dir = TUtil.GetPath(Path.Combine(Folder, _level.ToString(CultureInfo.InvariantCulture)));

@@ -15,4 +15,10 @@ public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = 
 
     /// <summary>Every attempt is kept in the data folder (<see cref="AttemptRecorder"/>); off for runs without a data folder of their own.</summary>
     public bool KeepAttempts { get; init; }
+
+    /// <summary>
+    /// Where the random source stands as the level started at once begins (a later attempt replayed on its own
+    /// starts where it started in its run); null leaves it where the start left it.
+    /// </summary>
+    public (uint, uint, uint, uint)? StartRandom { get; init; }
 }

@@ -78,6 +78,12 @@ public sealed class GameplayControl : Component
 
     public int DeathCount => Runtime.Store.GetInt(DeathCountKey, 0);
 
+    /// <summary>Where the random source stood as the current attempt began, before anything of its start drew.</summary>
+    public (uint, uint, uint, uint) AttemptStartRandom { get; private set; }
+
+    /// <summary>Where the random source is put as the next attempt begins, once (an attempt replayed on its own); null leaves it.</summary>
+    public (uint, uint, uint, uint)? NextAttemptRandom { get; set; }
+
     /// <summary>The first twenty levels play under the banner; the later ones play without it.</summary>
     public static bool LevelShowsBanner(int levelId) => levelId <= 20;
 
@@ -121,6 +127,12 @@ public sealed class GameplayControl : Component
             return;
         }
 
+        if (NextAttemptRandom is { } random)
+        {
+            NextAttemptRandom = null;
+            Runtime.Random.Restore(random);
+        }
+        AttemptStartRandom = Runtime.Random.State;
         AnalyticFailSpot = FailSpot.Unknown;
         if (LevelShowsBanner(ID)) PimMax.instance?.ShowBanner();
         else PimMax.instance?.HideBanner();

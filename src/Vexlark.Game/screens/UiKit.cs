@@ -89,6 +89,7 @@ public static class UiKit
         var s = Sprite(parent, name, sprite, size, position, depth, anchor);
         s.RaycastTarget = true;
         var button = s.GameObject.AddComponent<UIButton>();
+        ButtonShapes.Apply(button, sprite);
         if (onClick is not null) button.onClick.AddListener(onClick);
         return button;
     }

@@ -100,6 +100,10 @@ public class ReplayTests
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"language":5}""", 1, "\"language\" must be a language code")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":-1,"values":{}}}""", 1, "\"remote\" must be")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"remote":{"frame":0,"values":{"CoinPerBox":3}}}""", 1, "\"CoinPerBox\" is not text")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":[1,2,3]}""", 1, "\"random\" must be four whole numbers")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":[1,2,3,4294967296]}""", 1, "\"random\" must be four whole numbers")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":[0,0,0,0]}""", 1, "not all 0")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":"1 2 3 4"}""", 1, "\"random\" must be four whole numbers")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":2147483647}""", 1, "more than the 2160000 a replay may hold")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":10}""" + "\n2147483647 0 0 0 0", 2, "more frames than the header's 10")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"frames":0}""", 1, "needs \"seed\"")]
@@ -122,9 +126,9 @@ public class ReplayTests
     }
 
     [Fact]
-    public void TheLanguageAndTheRemoteValuesOfARunRoundTripAndVersionOneStillReads()
+    public void TheLanguageTheRandomStateAndTheRemoteValuesOfARunRoundTripAndVersionOneStillReads()
     {
-        var replay = new Replay { Level = 2, Language = "tr", RemoteFrame = 37 };
+        var replay = new Replay { Level = 2, Language = "tr", RemoteFrame = 37, RandomState = (0u, 7u, 4294967295u, 123456789u) };
         replay.RemoteValues["CoinPerBox"] = "3";
         replay.RemoteValues["Levels"] = "{\"levels\":[]}";
         for (int i = 0; i < 40; i++) replay.Frames.Add(new ActionFrame());
@@ -134,9 +138,11 @@ public class ReplayTests
 
         Assert.StartsWith("""{"format":"vexlark-replay","version":2,""", replay.ToText());
         Assert.Equal("tr", back.Language);
+        Assert.Equal((0u, 7u, 4294967295u, 123456789u), back.RandomState);
         Assert.Equal(37, back.RemoteFrame);
         Assert.Equal(replay.RemoteValues, back.RemoteValues);
         Assert.Null(old.Language);
+        Assert.Null(old.RandomState);
         Assert.Empty(old.RemoteValues);
         Assert.Equal(2, old.Frames.Count);
     }

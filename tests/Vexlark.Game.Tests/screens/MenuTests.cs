@@ -294,6 +294,21 @@ public sealed class MenuTests : MenuFixture
     }
 
     [Fact]
+    public void EveryButtonTheKeysCanReachHasTheOutlineOfItsPicture()
+    {
+        OpenGame();
+        OpenLevelList();
+        var buttons = Runtime.FindObjectsOfType<Vexlark.Engine.UI.UIButton>(includeInactive: true).Where(b => b.Navigable).ToList();
+        Assert.True(buttons.Count > 40, $"only {buttons.Count} buttons were found");
+        var square = buttons.Where(b => b.FocusShape == Vexlark.Engine.UI.UIFocusShape.Rectangle).Select(b => b.GameObject.Path).ToList();
+        Assert.True(square.Count == 0, "Focus rings would be square on: " + string.Join(", ", square));
+        Assert.Contains(buttons, b => b.FocusShape == Vexlark.Engine.UI.UIFocusShape.Star);
+        Assert.Equal(Vexlark.Engine.UI.UIFocusShape.Circle, buttons.First(b => b.Name == "BtnBack").FocusShape);
+        Assert.Equal(Vexlark.Engine.UI.UIFocusShape.Rounded, buttons.First(b => b.Name == "Level 1").FocusShape);
+        Assert.Equal(Vexlark.Engine.UI.UIFocusShape.Rounded, buttons.First(b => b.Name == "BtnStay").FocusShape);
+    }
+
+    [Fact]
     public void EveryShippedLayoutHasAButtonAndNoneBeyond()
     {
         OpenGame();
