@@ -44,6 +44,9 @@ public abstract partial class Component
     internal void CallOnCollisionStay2D(Collision2D collision) => OnCollisionStay2D(collision);
     internal void CallOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
 
+    /// <summary>The object moved to another physics layer.</summary>
+    internal virtual void LayerChanged() { }
+
     /// <summary>Which of the notifications this component's class overrides (<see cref="PhysicsCallbacks"/> bits).</summary>
     internal int PhysicsCallbackMask => _physicsCallbacks >= 0 ? _physicsCallbacks : _physicsCallbacks = PhysicsCallbacks.Of(GetType());
 }

@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
     private bool _activeInHierarchy;
     internal bool DestroyQueued;
 
@@ -26,7 +27,16 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>The physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            foreach (var c in _components) c.LayerChanged();
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -22,6 +22,15 @@ public sealed class Transform
     private bool _dirty = true;
     private int _version;
 
+    /// <summary>Hears every change of this transform's placement while some system tracks the object (physics does).</summary>
+    internal ITransformWatcher? Watcher;
+
+    /// <summary>How many of the watcher's components live on this object.</summary>
+    internal int WatchCount;
+
+    /// <summary>Set by the watcher while the change waits in its queue.</summary>
+    internal bool WatchQueued;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -287,6 +296,8 @@ public sealed class Transform
     private void MarkDirty()
     {
         _version++;
+        // Every change is told, also one to a transform still waiting to be recomputed.
+        Watcher?.TransformChanged(this);
         if (_dirty) return;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();

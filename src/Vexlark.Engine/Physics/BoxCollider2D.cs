@@ -7,7 +7,13 @@ namespace Vexlark.Engine.Physics;
 /// <summary>A rectangle of <see cref="Size"/> centred on the object's origin plus <see cref="Collider2D.Offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size = Vector2.One;
+    [DataField] private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set => Set(ref _size, value);
+    }
 
     private Vector2 _appliedSize;
     private Vector2 _appliedOffset;

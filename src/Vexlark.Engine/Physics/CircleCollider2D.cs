@@ -6,7 +6,13 @@ namespace Vexlark.Engine.Physics;
 /// <summary>A circle; a stretched object keeps it round, sized by the larger of its two scales.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius = 0.5f;
+    [DataField] private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => Set(ref _radius, value);
+    }
 
     private float _appliedRadius;
     private Vector2 _appliedOffset;

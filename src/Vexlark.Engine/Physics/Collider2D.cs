@@ -8,21 +8,42 @@ namespace Vexlark.Engine.Physics;
 /// <summary>
 /// A shape that touches other shapes. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or
 /// above it, and is static when there is none. Its shape follows the object's transform, scale included.
-/// The public fields are level data; changes to them, to the object's layer or to its transform take effect at
+/// The settings are level data; changes to them, to the object's layer or to its transform take effect at
 /// the next physics step. Switching the collider off, deactivating its object or destroying it ends its
 /// contacts with "ends" notifications.
 /// </summary>
 public abstract class Collider2D : Component, ISlotted
 {
+    [DataField] private bool _isTrigger;
+    [DataField] private Vector2 _offset;
+    [DataField] private float _friction = 0.4f;
+    [DataField] private float _bounciness;
+
     /// <summary>Reports overlaps as trigger notifications and pushes nothing.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => Set(ref _isTrigger, value);
+    }
 
     /// <summary>Shift of the shape from the object's origin, in the object's own coordinates.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set => Set(ref _offset, value);
+    }
 
-    public float Friction = 0.4f;
+    public float Friction
+    {
+        get => _friction;
+        set => Set(ref _friction, value);
+    }
 
-    public float Bounciness;
+    public float Bounciness
+    {
+        get => _bounciness;
+        set => Set(ref _bounciness, value);
+    }
 
     internal Physics2D? PhysicsSystem;
     int ISlotted.Slot { get; set; } = -1;
@@ -32,6 +53,7 @@ public abstract class Collider2D : Component, ISlotted
     internal Body? FixtureBody;
     internal Body? StaticBody;
     internal bool NeedsSetup;
+    internal bool Queued;
     internal int AppliedVersion;
     internal int AppliedLayer = -1;
     internal int AppliedMask;
@@ -39,7 +61,10 @@ public abstract class Collider2D : Component, ISlotted
     internal float AppliedFriction;
     internal float AppliedBounciness;
     internal Affine2D AppliedPose;
-    internal readonly List<ContactPair> Pairs = new(0);
+
+    /// <summary>The first of this collider's pairs; the rest follow through <see cref="ContactPair.NextOf"/>.</summary>
+    internal ContactPair? FirstPair;
+    internal int PassStamp;
 
     /// <summary>The running body this collider moves with, or null when it is static.</summary>
     public Rigidbody2D? AttachedRigidbody
@@ -84,7 +109,21 @@ public abstract class Collider2D : Component, ISlotted
     }
 
     /// <summary>Rebuilds the shape at the next step even when no field looks changed (a polygon edited in place).</summary>
-    public void ApplyChanges() => NeedsSetup = true;
+    public void ApplyChanges()
+    {
+        NeedsSetup = true;
+        PhysicsSystem?.ColliderChanged(this);
+    }
+
+    /// <summary>Stores a setting and tells the running collider, which applies it at the next step.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        PhysicsSystem?.ColliderChanged(this);
+    }
+
+    internal override void LayerChanged() => PhysicsSystem?.ColliderChanged(this);
 
     protected override void OnEnable()
     {

@@ -12,6 +12,17 @@ public sealed partial class Physics2D
     private readonly Dictionary<ulong, ContactPair> _livePairs = new();
     private readonly Stack<ContactPair> _pairPool = new();
     private int _endedSinceDispatch;
+    private long _pairSequence;
+
+    // Pairs begun or ended since the last notification pass: they are sent whatever their bodies do.
+    private readonly List<ContactPair> _pending = new();
+
+    // The pairs of one pass, in the order they began, and what the pass has reached.
+    private readonly List<ContactPair> _pass = new();
+    private readonly List<ContactPair> _lateEnds = new();
+    private int _passStamp;
+    private bool _dispatching;
+    private int _passIndex;
 
     // Room kept for contact pairs, per collider, made when colliders arrive (a layout loading) so that a pile of
     // bodies coming to rest does not allocate pairs step by step; past it the pool grows as it must.
@@ -35,7 +46,7 @@ public sealed partial class Physics2D
         if (!_livePairs.TryGetValue(key, out var pair))
         {
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : MakePair();
-            pair.Init(a, b, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+            pair.Init(a, b, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, ++_pairSequence);
             pair.StartVelocityA = contact.FixtureA.Body.LinearVelocity;
             pair.StartVelocityB = contact.FixtureB.Body.LinearVelocity;
             if (!pair.IsTrigger && contact.Manifold.PointCount > 0)
@@ -46,8 +57,8 @@ public sealed partial class Physics2D
             }
             _livePairs.Add(key, pair);
             _pairs.Add(pair);
-            a.Pairs.Add(pair);
-            b.Pairs.Add(pair);
+            pair.Link();
+            _pending.Add(pair);
         }
         pair.Contacts.Add(contact);
         return true;
@@ -66,6 +77,8 @@ public sealed partial class Physics2D
         while (_pairsMade < total) _pairPool.Push(MakePair());
         _pairs.EnsureCapacity(total);
         _livePairs.EnsureCapacity(total);
+        _pending.EnsureCapacity(total);
+        _pass.EnsureCapacity(total);
     }
 
     private void OnEndContact(Contact contact)
@@ -83,38 +96,66 @@ public sealed partial class Physics2D
         _endedSinceDispatch++;
         pair.Contacts.Clear();
         _livePairs.Remove(pair.Key);
-        pair.A.Pairs.Remove(pair);
-        pair.B.Pairs.Remove(pair);
+        pair.Unlink();
+        if (!_dispatching)
+        {
+            // A new pair is pending already; it sends its "begins" and then its "ends".
+            if (pair.EnterSent) _pending.Add(pair);
+            return;
+        }
+        EndDuringPass(pair);
     }
 
     private void EndPairsOf(Collider2D col)
     {
-        for (int i = col.Pairs.Count - 1; i >= 0; i--) EndPair(col.Pairs[i]);
+        while (col.FirstPair is { } pair) EndPair(pair);
+    }
+
+    /// <summary>
+    /// A notification ended a pair. One the pass has yet to reach sends its "ends" there; one it has passed
+    /// sends it once the pass is through, so no pair ever goes without its "ends".
+    /// </summary>
+    private void EndDuringPass(ContactPair pair)
+    {
+        if (pair.PassStamp == _passStamp && pair.VisitStamp != _passStamp) return;
+        if (pair.PassStamp != _passStamp && _passIndex < _pass.Count && pair.Sequence > _pass[_passIndex].Sequence)
+        {
+            pair.PassStamp = _passStamp;
+            int at = _pass.BinarySearch(_passIndex + 1, _pass.Count - _passIndex - 1, pair, SequenceOrder.Instance);
+            _pass.Insert(at < 0 ? ~at : at, pair);
+            return;
+        }
+        _lateEnds.Add(pair);
     }
 
     /// <summary>
     /// Sends the notifications of the step, in the order the pairs began: "begins" for new pairs, "continues"
     /// for lasting ones, "ends" for finished ones (a pair that began and ended within the step sends both).
-    /// A pair ended by a notification further down the list still sends its "ends" in this pass.
+    /// Only pairs that are new, ended, or have a body awake after the step are visited: a layout at rest costs
+    /// nothing here. A pair ended by a notification sends its "ends" in the same pass.
     /// </summary>
     private void Dispatch()
     {
-        for (int i = 0; i < _pairs.Count; i++)
+        CollectPass();
+        if (_pass.Count > 0)
         {
-            var pair = _pairs[i];
-            if (!pair.EnterSent)
+            _dispatching = true;
+            try
             {
-                pair.EnterSent = true;
-                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerEnter : PhysicsCallbacks.CollisionEnter);
-                if (pair.Ended) Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
+                for (_passIndex = 0; _passIndex < _pass.Count; _passIndex++) Visit(_pass[_passIndex]);
+                for (int i = 0; i < _lateEnds.Count; i++)
+                {
+                    var pair = _lateEnds[i];
+                    if (pair.ExitSent) continue;
+                    pair.ExitSent = true;
+                    Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
+                }
             }
-            else if (pair.Ended)
+            finally
             {
-                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
-            }
-            else if (!IsResting(pair))
-            {
-                Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.CollisionStay);
+                _dispatching = false;
+                _pass.Clear();
+                _lateEnds.Clear();
             }
         }
         if (_endedSinceDispatch == 0) return;
@@ -123,7 +164,7 @@ public sealed partial class Physics2D
         for (int read = 0; read < _pairs.Count; read++)
         {
             var pair = _pairs[read];
-            if (pair.Ended && pair.EnterSent)
+            if (pair.Ended && pair.ExitSent)
             {
                 pair.Release();
                 _pairPool.Push(pair);
@@ -132,6 +173,77 @@ public sealed partial class Physics2D
             _pairs[write++] = pair;
         }
         _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private void Visit(ContactPair pair)
+    {
+        pair.VisitStamp = _passStamp;
+        if (!pair.EnterSent)
+        {
+            pair.EnterSent = true;
+            Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerEnter : PhysicsCallbacks.CollisionEnter);
+        }
+        else if (!pair.Ended)
+        {
+            Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.CollisionStay);
+        }
+        if (pair.Ended && !pair.ExitSent)
+        {
+            pair.ExitSent = true;
+            Deliver(pair, pair.IsTrigger ? PhysicsCallbacks.TriggerExit : PhysicsCallbacks.CollisionExit);
+        }
+    }
+
+    /// <summary>
+    /// This pass's pairs: the pending ones, and every pair of a collider on a body awake after the step (a pair
+    /// whose bodies all sleep or are static cannot have moved, so it sends no "continues"), in the order they began.
+    /// </summary>
+    private void CollectPass()
+    {
+        _passStamp++;
+        _pass.Clear();
+        int stamp = _passStamp;
+        foreach (var pair in _pending)
+        {
+            if (pair.PassStamp == stamp) continue;
+            pair.PassStamp = stamp;
+            _pass.Add(pair);
+        }
+        _pending.Clear();
+        foreach (var rb in _awake)
+        {
+            var fixtures = rb.Body!.FixtureList;
+            for (int i = 0; i < fixtures.Count; i++)
+            {
+                if (fixtures[i].Tag is not Collider2D col || col.PassStamp == stamp) continue;
+                col.PassStamp = stamp;
+                for (var pair = col.FirstPair; pair is not null; pair = pair.NextOf(col))
+                {
+                    if (pair.PassStamp == stamp) continue;
+                    pair.PassStamp = stamp;
+                    _pass.Add(pair);
+                }
+            }
+        }
+        if (_pass.Count < 2) return;
+        // Many pairs: pick them out of the full list, already in order; few: sort them.
+        if (_pass.Count * 8 > _pairs.Count)
+        {
+            _pass.Clear();
+            foreach (var pair in _pairs)
+                if (pair.PassStamp == stamp) _pass.Add(pair);
+        }
+        else
+        {
+            _pass.Sort(SequenceOrder.Instance);
+        }
+    }
+
+    private sealed class SequenceOrder : IComparer<ContactPair>
+    {
+        public static readonly SequenceOrder Instance = new();
+
+        public int Compare(ContactPair? x, ContactPair? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 
     private void Deliver(ContactPair pair, int kind)
@@ -153,14 +265,6 @@ public sealed partial class Physics2D
         if (listenedA) DeliverTo(a, b, pair.ForA, kind);
         if (listenedB) DeliverTo(b, a, pair.ForB, kind);
     }
-
-    /// <summary>
-    /// Neither side can have moved: every body of the pair is static or asleep. Such a pair sends no "continues";
-    /// it still sends its "ends" when it parts, and waking either body brings the "continues" back.
-    /// </summary>
-    private static bool IsResting(ContactPair pair) => IsResting(pair.A.FixtureBody) && IsResting(pair.B.FixtureBody);
-
-    private static bool IsResting(Body? body) => body is null || body.BodyType == BodyType.Static || !body.Awake;
 
     /// <summary>Every notification kind some component of the collider's object, or of its body's object, listens for.</summary>
     private static int ListenMask(Collider2D own)

@@ -7,13 +7,15 @@ namespace Vexlark.Engine.Physics;
 
 /// <summary>
 /// The runtime's 2D physics, a layer over an Aether world (1 unit = 1 metre). Each physics step it
-/// (1) brings bodies and shapes up to date with transforms, fields, layers and the collision matrix,
+/// (1) brings bodies and shapes up to date with what changed since the last step (transforms, settings,
+/// layers, the collision matrix): every such change tells this layer, so bodies and colliders nobody touched
+/// cost nothing here,
 /// (2) steps Aether once, (3) writes body positions back to transforms, parents before children, and
 /// (4) sends the trigger and collision notifications of the step. No game code runs while Aether's world is
 /// locked: its contact callbacks only record, and everything the game does in a notification applies at once
 /// because the world is unlocked by then.
 /// </summary>
-public sealed partial class Physics2D : RuntimeSystem
+public sealed partial class Physics2D : RuntimeSystem, ITransformWatcher
 {
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -28,6 +30,22 @@ public sealed partial class Physics2D : RuntimeSystem
     private bool _attachmentsDirty;
     private bool _structureDirty;
     private int _writeStamp;
+
+    // What changed since the last step, each item once (its own flag says it is queued). Work on them runs in
+    // the order of the running lists, as a full pass would, since the order of Aether's updates shapes its results.
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<Rigidbody2D> _queuedBodies = new();
+    private readonly List<Collider2D> _queuedColliders = new();
+    private readonly List<Rigidbody2D> _massQueue = new();
+
+    // Bodies with work around Aether's step: a move target, frozen axes or a gravity scale.
+    private readonly List<Rigidbody2D> _stepWork = new();
+    private bool _stepWorkSorted = true;
+
+    // Bodies awake after the step, in running order.
+    private readonly List<Rigidbody2D> _awake = new();
+    private Transform? _writing;
+    private int _appliedMatrixVersion;
 
     public Physics2D()
         : this(null)
@@ -92,8 +110,7 @@ public sealed partial class Physics2D : RuntimeSystem
     public void SyncTransforms()
     {
         FlushStructure();
-        foreach (var rb in _bodies) SyncBody(rb);
-        foreach (var col in _colliders) SyncCollider(col);
+        SyncChanges();
         ApplyPendingMass();
     }
 
@@ -131,10 +148,10 @@ public sealed partial class Physics2D : RuntimeSystem
     protected internal override void FixedStep(float deltaTime)
     {
         FlushStructure();
-        foreach (var rb in _bodies) SyncBody(rb);
-        foreach (var col in _colliders) SyncCollider(col);
+        SyncChanges();
         ApplyPendingMass();
-        foreach (var rb in _bodies) PrepareStep(rb, deltaTime);
+        PrepareStepWork();
+        foreach (var rb in _stepWork) PrepareStep(rb, deltaTime);
 
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -143,7 +160,7 @@ public sealed partial class Physics2D : RuntimeSystem
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         StepCount++;
 
-        foreach (var rb in _bodies) FinishStep(rb);
+        foreach (var rb in _stepWork) FinishStep(rb);
         WriteBack();
         Dispatch();
     }
@@ -163,14 +180,16 @@ public sealed partial class Physics2D : RuntimeSystem
         rb.AppliedVersion = rb.Transform.Version;
         rb.PushedAngle = angle;
         rb.WasAwake = true;
+        Watch(rb.Transform);
         ApplyBodySettings(rb);
         if (body.BodyType != BodyType.Static)
         {
             body.LinearVelocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
-        rb.MassDirty = true;
         _bodies.Add(rb);
+        QueueMass(rb);
+        if (rb.HasMoveTarget || rb.HasRotationTarget) NeedsStepWork(rb);
         _attachmentsDirty = true;
         _structureDirty = true;
     }
@@ -185,11 +204,12 @@ public sealed partial class Physics2D : RuntimeSystem
         {
             var f = body.FixtureList[i];
             body.Remove(f);
-            if (f.Tag is Collider2D col) DetachFixtures(col);
+            if (f.Tag is Collider2D col) DetachFixtures(col, setUpAgain: true);
         }
         _world.Remove(body);
         rb.Body = null;
         _bodies.Remove(rb);
+        Unwatch(rb.Transform);
         _attachmentsDirty = true;
         _structureDirty = true;
     }
@@ -198,15 +218,16 @@ public sealed partial class Physics2D : RuntimeSystem
     {
         if (col.PhysicsSystem == this && _colliders.Contains(col)) return;
         col.PhysicsSystem = this;
-        col.NeedsSetup = true;
         _colliders.Add(col);
-        _structureDirty = true;
+        Watch(col.Transform);
+        NeedSetup(col);
         ReservePairs(_colliders.Count * PairsPerCollider);
     }
 
     internal void RemoveCollider(Collider2D col)
     {
         if (!_colliders.Remove(col)) return;
+        Unwatch(col.Transform);
         RemoveFixtures(col);
         if (col.StaticBody is not null)
         {
@@ -234,10 +255,156 @@ public sealed partial class Physics2D : RuntimeSystem
     {
         if (!_structureDirty) return;
         _structureDirty = false;
-        foreach (var col in _colliders)
-            if (_attachmentsDirty || col.NeedsSetup) SyncCollider(col);
-        _attachmentsDirty = false;
+        if (_attachmentsDirty)
+        {
+            // A body came or went: any collider may now belong elsewhere.
+            foreach (var col in _queuedColliders) col.Queued = false;
+            _queuedColliders.Clear();
+            foreach (var col in _colliders) SyncCollider(col);
+            _attachmentsDirty = false;
+        }
+        else
+        {
+            SortBySlot(_queuedColliders);
+            int keep = 0;
+            for (int i = 0; i < _queuedColliders.Count; i++)
+            {
+                var col = _queuedColliders[i];
+                if (!col.NeedsSetup || !IsRunning(col))
+                {
+                    _queuedColliders[keep++] = col;
+                    continue;
+                }
+                col.Queued = false;
+                SyncCollider(col);
+            }
+            _queuedColliders.RemoveRange(keep, _queuedColliders.Count - keep);
+        }
         ApplyPendingMass();
+    }
+
+    /// <summary>A setting of a running body changed.</summary>
+    internal void SettingsChanged(Rigidbody2D rb)
+    {
+        if (rb.SettingsQueued) return;
+        rb.SettingsQueued = true;
+        _queuedBodies.Add(rb);
+    }
+
+    /// <summary>A setting, the shape or the layer of a running collider changed.</summary>
+    internal void ColliderChanged(Collider2D col)
+    {
+        if (col.NeedsSetup) _structureDirty = true;
+        if (col.Queued) return;
+        col.Queued = true;
+        _queuedColliders.Add(col);
+    }
+
+    /// <summary>The collider is built afresh before the next step or query.</summary>
+    private void NeedSetup(Collider2D col)
+    {
+        col.NeedsSetup = true;
+        ColliderChanged(col);
+    }
+
+    void ITransformWatcher.TransformChanged(Transform t)
+    {
+        // A body writing its own step back has nothing to learn from it; what hangs below it still does.
+        if (t.WatchQueued || ReferenceEquals(t, _writing)) return;
+        t.WatchQueued = true;
+        _movedTransforms.Add(t);
+    }
+
+    private void Watch(Transform t)
+    {
+        t.Watcher = this;
+        t.WatchCount++;
+    }
+
+    private void Unwatch(Transform t)
+    {
+        if (--t.WatchCount > 0) return;
+        t.WatchCount = 0;
+        t.Watcher = null;
+    }
+
+    private bool IsRunning(Collider2D col) => col.PhysicsSystem == this && _colliders.Contains(col);
+
+    private bool IsRunning(Rigidbody2D rb) => rb.Body is not null && rb.PhysicsSystem == this && _bodies.Contains(rb);
+
+    /// <summary>Brings every body and collider that was told of a change up to date, bodies first.</summary>
+    private void SyncChanges()
+    {
+        if (CollisionMatrix.Version != _appliedMatrixVersion)
+        {
+            _appliedMatrixVersion = CollisionMatrix.Version;
+            foreach (var col in _colliders) ColliderChanged(col);
+        }
+        for (int i = 0; i < _movedTransforms.Count; i++)
+        {
+            var t = _movedTransforms[i];
+            t.WatchQueued = false;
+            if (t.Watcher != this) continue;
+            var components = t.GameObject.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case Rigidbody2D rb when rb.PhysicsSystem == this && rb.Body is not null:
+                        SettingsChanged(rb);
+                        break;
+                    case Collider2D col when col.PhysicsSystem == this:
+                        ColliderChanged(col);
+                        break;
+                }
+            }
+        }
+        _movedTransforms.Clear();
+
+        if (_queuedBodies.Count > 0)
+        {
+            SortBySlot(_queuedBodies);
+            // By index: syncing a body never queues another, but the list is cleared only once all are done.
+            for (int i = 0; i < _queuedBodies.Count; i++)
+            {
+                var rb = _queuedBodies[i];
+                rb.SettingsQueued = false;
+                if (IsRunning(rb)) SyncBody(rb);
+            }
+            _queuedBodies.Clear();
+        }
+        if (_queuedColliders.Count > 0)
+        {
+            SortBySlot(_queuedColliders);
+            for (int i = 0; i < _queuedColliders.Count; i++)
+            {
+                var col = _queuedColliders[i];
+                col.Queued = false;
+                if (IsRunning(col)) SyncCollider(col);
+            }
+            _queuedColliders.Clear();
+        }
+    }
+
+    private static void SortBySlot<T>(List<T> items) where T : class, ISlotted
+    {
+        if (items.Count < 2) return;
+        // Mostly already in order (a layout queues its objects as it builds them): check before sorting.
+        for (int i = 1; i < items.Count; i++)
+        {
+            if (((ISlotted)items[i - 1]).Slot > ((ISlotted)items[i]).Slot)
+            {
+                items.Sort(SlotComparer<T>.Instance);
+                return;
+            }
+        }
+    }
+
+    private sealed class SlotComparer<T> : IComparer<T> where T : class, ISlotted
+    {
+        public static readonly SlotComparer<T> Instance = new();
+
+        public int Compare(T? x, T? y) => ((ISlotted)x!).Slot.CompareTo(((ISlotted)y!).Slot);
     }
 
     private void ApplyBodySettings(Rigidbody2D rb)
@@ -247,7 +414,7 @@ public sealed partial class Physics2D : RuntimeSystem
         {
             rb.AppliedType = rb.BodyType;
             body.BodyType = ToAether(rb.BodyType);
-            rb.MassDirty = true;
+            QueueMass(rb);
             if (body.BodyType != BodyType.Static) body.Awake = true;
         }
         var constraints = rb.Constraints;
@@ -257,7 +424,7 @@ public sealed partial class Physics2D : RuntimeSystem
             if (body.FixedRotation != fixedRotation) body.FixedRotation = fixedRotation;
             if (fixedRotation) body.AngularVelocity = 0f;
             rb.AppliedConstraints = constraints;
-            rb.MassDirty = true;
+            QueueMass(rb);
         }
         bool ignoreGravity = (constraints & RigidbodyConstraints2D.FreezePositionY) != 0 || rb.GravityScale == 0f;
         if (body.IgnoreGravity != ignoreGravity) body.IgnoreGravity = ignoreGravity;
@@ -266,7 +433,8 @@ public sealed partial class Physics2D : RuntimeSystem
         if (body.LinearDamping != rb.LinearDamping) body.LinearDamping = rb.LinearDamping;
         if (body.AngularDamping != rb.AngularDamping) body.AngularDamping = rb.AngularDamping;
         if (body.SleepingAllowed != rb.CanSleep) body.SleepingAllowed = rb.CanSleep;
-        if (rb.Mass != rb.AppliedMass) rb.MassDirty = true;
+        if (rb.Mass != rb.AppliedMass) QueueMass(rb);
+        if (HasStepWork(rb)) NeedsStepWork(rb);
     }
 
     private void SyncBody(Rigidbody2D rb)
@@ -423,7 +591,7 @@ public sealed partial class Physics2D : RuntimeSystem
             col.Fixtures.Add(f);
         }
         _shapeScratch.Clear();
-        if (target.Tag is Rigidbody2D rb) rb.MassDirty = true;
+        if (target.Tag is Rigidbody2D rb) QueueMass(rb);
         if (target.BodyType != BodyType.Static) target.Awake = true;
         WakeTouching(target);
     }
@@ -453,18 +621,20 @@ public sealed partial class Physics2D : RuntimeSystem
             WakeTouching(body);
             foreach (var f in col.Fixtures)
                 if (f.Body is not null) body.Remove(f);
-            if (body.Tag is Rigidbody2D rb) rb.MassDirty = true;
+            if (body.Tag is Rigidbody2D rb) QueueMass(rb);
         }
-        DetachFixtures(col);
+        DetachFixtures(col, setUpAgain: false);
     }
 
     /// <summary>Forgets a collider's fixtures after Aether dropped them, and ends its pairs should Aether not have.</summary>
-    private void DetachFixtures(Collider2D col)
+    private void DetachFixtures(Collider2D col, bool setUpAgain)
     {
         col.Fixtures.Clear();
         col.FixtureBody = null;
-        col.NeedsSetup = true;
-        if (col.Pairs.Count > 0) EndPairsOf(col);
+        // Callers that rebuild the shape at once need no second visit.
+        if (setUpAgain && IsRunning(col)) NeedSetup(col);
+        else col.NeedsSetup = true;
+        if (col.FirstPair is not null) EndPairsOf(col);
     }
 
     private static void WakeTouching(Body body)
@@ -475,12 +645,21 @@ public sealed partial class Physics2D : RuntimeSystem
         }
     }
 
+    private void QueueMass(Rigidbody2D rb)
+    {
+        if (rb.MassDirty) return;
+        rb.MassDirty = true;
+        _massQueue.Add(rb);
+    }
+
     private void ApplyPendingMass()
     {
-        foreach (var rb in _bodies)
+        // A body's mass touches only that body, so the order of this queue does not matter.
+        for (int i = 0; i < _massQueue.Count; i++)
         {
-            if (!rb.MassDirty) continue;
+            var rb = _massQueue[i];
             rb.MassDirty = false;
+            if (!IsRunning(rb)) continue;
             rb.AppliedMass = rb.Mass;
             var body = rb.Body!;
             if (body.BodyType != BodyType.Dynamic) continue;
@@ -497,6 +676,40 @@ public sealed partial class Physics2D : RuntimeSystem
             foreach (var f in body.FixtureList) f.Shape.Density = f.IsSensor ? 0f : density;
             body.ResetMassData();
         }
+        _massQueue.Clear();
+    }
+
+    /// <summary>Whether the body needs attention around Aether's step, as <see cref="PrepareStep"/> and <see cref="FinishStep"/> give it.</summary>
+    private static bool HasStepWork(Rigidbody2D rb)
+    {
+        if (rb.HasMoveTarget || rb.HasRotationTarget) return true;
+        if (rb.Body is not { BodyType: BodyType.Dynamic }) return false;
+        return (rb.AppliedConstraints & RigidbodyConstraints2D.FreezePosition) != 0 || rb.GravityScale != 1f;
+    }
+
+    internal void NeedsStepWork(Rigidbody2D rb)
+    {
+        if (rb.StepWorkQueued || rb.Body is null) return;
+        rb.StepWorkQueued = true;
+        _stepWork.Add(rb);
+        _stepWorkSorted = false;
+    }
+
+    /// <summary>Drops bodies whose step work is over and puts the rest in running order.</summary>
+    private void PrepareStepWork()
+    {
+        if (_stepWork.Count == 0) return;
+        int keep = 0;
+        for (int i = 0; i < _stepWork.Count; i++)
+        {
+            var rb = _stepWork[i];
+            if (IsRunning(rb) && HasStepWork(rb)) _stepWork[keep++] = rb;
+            else rb.StepWorkQueued = false;
+        }
+        _stepWork.RemoveRange(keep, _stepWork.Count - keep);
+        if (_stepWorkSorted) return;
+        SortBySlot(_stepWork);
+        _stepWorkSorted = true;
     }
 
     private void PrepareStep(Rigidbody2D rb, float dt)
@@ -552,6 +765,7 @@ public sealed partial class Physics2D : RuntimeSystem
     private void WriteBack()
     {
         _writeStamp++;
+        _awake.Clear();
         // A body's parents are written before it (and never after), so its version is final once it is written.
         foreach (var rb in _bodies)
         {
@@ -564,6 +778,7 @@ public sealed partial class Physics2D : RuntimeSystem
                 rb.AppliedVersion = rb.Transform.Version;
             }
             rb.WasAwake = awake;
+            if (awake) _awake.Add(rb);
         }
     }
 
@@ -590,6 +805,8 @@ public sealed partial class Physics2D : RuntimeSystem
         var p = body.Position;
         // Both placements are read before either is written, so the transform recomputes its matrix once.
         var world = t.Position;
+        var outer = _writing;
+        _writing = t;
         float turn = body.Rotation - rb.PushedAngle;
         if (turn != 0f)
         {
@@ -597,6 +814,7 @@ public sealed partial class Physics2D : RuntimeSystem
             rb.PushedAngle = body.Rotation;
         }
         if (world.X != p.X || world.Y != p.Y) t.Position = new Vector3(p.X, p.Y, world.Z);
+        _writing = outer;
     }
 
     /// <summary>A transform's place in the plane: its origin and the angle of its x axis.</summary>

@@ -11,7 +11,18 @@ namespace Vexlark.Engine.Physics;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public Vector2[] Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    [DataField] private Vector2[] _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
+    public Vector2[] Points
+    {
+        get => _points;
+        set
+        {
+            if (ReferenceEquals(_points, value)) return;
+            _points = value;
+            PhysicsSystem?.ColliderChanged(this);
+        }
+    }
 
     private Vector2[]? _appliedPoints;
     private Vector2 _appliedOffset;

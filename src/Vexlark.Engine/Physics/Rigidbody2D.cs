@@ -6,31 +6,72 @@ namespace Vexlark.Engine.Physics;
 /// <summary>
 /// A body: the object moves under gravity, forces and contacts (dynamic), only by its velocity and by code
 /// (kinematic), or not at all (static). The colliders on its object and on its children move with it.
-/// The public fields are level data and may change at run time; they apply at the next physics step.
+/// The settings are level data and may change at run time; they apply at the next physics step.
 /// Moving the object's transform (directly or through a parent) teleports the body before the next step,
 /// keeping its velocity; after each step the body writes its position back to the transform.
 /// A switched-off body and its colliders take no part in the simulation.
 /// </summary>
 public sealed class Rigidbody2D : Component, ISlotted
 {
-    public RigidbodyType2D BodyType = RigidbodyType2D.Dynamic;
+    [DataField] private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
+    [DataField] private float _mass = 1f;
+    [DataField] private float _gravityScale = 1f;
+    [DataField] private RigidbodyConstraints2D _constraints;
+    [DataField] private CollisionDetectionMode2D _collisionDetection;
+    [DataField] private float _linearDamping;
+    [DataField] private float _angularDamping = 0.05f;
+    [DataField] private bool _canSleep = true;
+
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set => Set(ref _bodyType, value);
+    }
 
     /// <summary>In kilograms; spread over the solid colliders by their area.</summary>
-    public float Mass = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set => Set(ref _mass, value);
+    }
 
     /// <summary>Multiplies the world's gravity for this body; negative values fall upwards.</summary>
-    public float GravityScale = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set => Set(ref _gravityScale, value);
+    }
 
-    public RigidbodyConstraints2D Constraints;
+    public RigidbodyConstraints2D Constraints
+    {
+        get => _constraints;
+        set => Set(ref _constraints, value);
+    }
 
-    public CollisionDetectionMode2D CollisionDetection;
+    public CollisionDetectionMode2D CollisionDetection
+    {
+        get => _collisionDetection;
+        set => Set(ref _collisionDetection, value);
+    }
 
-    public float LinearDamping;
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set => Set(ref _linearDamping, value);
+    }
 
-    public float AngularDamping = 0.05f;
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set => Set(ref _angularDamping, value);
+    }
 
     /// <summary>A body at rest stops being simulated until something touches or moves it.</summary>
-    public bool CanSleep = true;
+    public bool CanSleep
+    {
+        get => _canSleep;
+        set => Set(ref _canSleep, value);
+    }
 
     internal Physics2D? PhysicsSystem;
     int ISlotted.Slot { get; set; } = -1;
@@ -41,6 +82,9 @@ public sealed class Rigidbody2D : Component, ISlotted
     internal RigidbodyConstraints2D AppliedConstraints;
     internal float AppliedMass = float.NaN;
     internal bool MassDirty;
+    internal bool SettingsQueued;
+    internal bool StepWorkQueued;
+    internal bool AwakeAfterStep;
     internal bool WasAwake;
     internal int WriteStamp;
     internal Vector2 PreStepPosition;
@@ -151,6 +195,7 @@ public sealed class Rigidbody2D : Component, ISlotted
     {
         HasMoveTarget = true;
         MoveTarget = position;
+        PhysicsSystem?.NeedsStepWork(this);
     }
 
     /// <summary>Turns the body to <paramref name="degrees"/> during the next physics step.</summary>
@@ -158,6 +203,7 @@ public sealed class Rigidbody2D : Component, ISlotted
     {
         HasRotationTarget = true;
         RotationTarget = MathHelper.ToRadians(degrees);
+        PhysicsSystem?.NeedsStepWork(this);
     }
 
     internal Vector2 StoredVelocity => _velocity;
@@ -168,6 +214,14 @@ public sealed class Rigidbody2D : Component, ISlotted
     {
         _velocity = velocity;
         _angularVelocity = MathHelper.ToDegrees(angularRadians);
+    }
+
+    /// <summary>Stores a setting and tells the running body, which applies it at the next step.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (Body is not null) PhysicsSystem?.SettingsChanged(this);
     }
 
     protected override void OnEnable()

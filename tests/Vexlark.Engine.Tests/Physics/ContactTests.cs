@@ -115,6 +115,37 @@ public class ContactTests
     }
 
     [Fact]
+    public void APairEndedByALaterPairsNotificationStillSendsItsEnds()
+    {
+        using var s = new PhysicsScene();
+        s.Box("ZoneA", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var ball = s.Box("Ball", Vector2.Zero, new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        ball.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        var log = ball.AddComponent<ContactLog>();
+        s.Frames(5);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+
+        // The zone that appears later begins its pair later; its "begins" switches the first zone off.
+        var zoneB = s.Box("ZoneB", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        zoneB.AddComponent<SwitchOffOnEnter>().Target = s.Runtime.Find("ZoneA")!.GetComponent<BoxCollider2D>();
+        s.Frames(1);
+
+        Assert.Equal(new[] { "TriggerEnter ZoneB", "TriggerExit ZoneA" }, log.Events.Where(e => !e.Contains("Stay", StringComparison.Ordinal)).Skip(1));
+        s.Frames(5);
+        Assert.Equal(1, log.Count("TriggerExit"));
+    }
+
+    private sealed class SwitchOffOnEnter : Component
+    {
+        [NonSerialized] public Collider2D? Target;
+
+        protected override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (Target is not null) Target.Enabled = false;
+        }
+    }
+
+    [Fact]
     public void SwitchingTheGroundToATriggerWakesTheSleepingBoxAndSwapsTheContactKind()
     {
         using var s = new PhysicsScene();
