@@ -12,6 +12,13 @@ public static class InGameScreen
 {
     private static readonly Vector2 RoundButton = new(150f, 150f);
 
+    /// <summary>
+    /// Where the touch controls' centres rest above the foot of the screen. Layouts start the player on ground
+    /// at least 238 units up; the banner (50) lifts the controls, and they still end 28 units below that ground.
+    /// The joystick is smaller than the buttons so that it fits the same strip.
+    /// </summary>
+    private const float ControlsHeight = 85f;
+
     public static void Build(UiContext ui, GameUI gameUI, GameplayControl play)
     {
         var ingame = UiKit.Panel(ui.Root.Transform, "GameControlUI", depth: 20, active: false, blocking: false);
@@ -49,11 +56,11 @@ public static class InGameScreen
         gameUI.ingameButtonNormal = normal;
         var direction = UiKit.Node(normal.Transform, "DirectionButtons");
         gameUI.directionButtonPanel = direction.Transform;
-        var left = UiKit.HoldButton(direction.Transform, "BtnLeft", "btn_left", RoundButton, new Vector2(115f, 110f), UIAnchor.BottomLeft,
+        var left = UiKit.HoldButton(direction.Transform, "BtnLeft", "btn_left", RoundButton, new Vector2(115f, ControlsHeight), UIAnchor.BottomLeft,
             () => C()?.BtnMoveLeft(), () => C()?.ReleaseBtnLeft());
-        var right = UiKit.HoldButton(direction.Transform, "BtnRight", "btn_right", RoundButton, new Vector2(295f, 110f), UIAnchor.BottomLeft,
+        var right = UiKit.HoldButton(direction.Transform, "BtnRight", "btn_right", RoundButton, new Vector2(295f, ControlsHeight), UIAnchor.BottomLeft,
             () => C()?.BtnMoveRight(), () => C()?.ReleaseBtnRight());
-        var jump = UiKit.HoldButton(normal.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight,
+        var jump = UiKit.HoldButton(normal.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, ControlsHeight), UIAnchor.BottomRight,
             () => C()?.Jump(), null);
         gameUI.jumpBtn = jump.GameObject;
         foreach (var b in new[] { left, right, jump })
@@ -63,7 +70,7 @@ public static class InGameScreen
         }
         gameUI.ButtonIngame = new[] { pause.GameObject, hint.GameObject, right.GameObject, left.GameObject, jump.GameObject };
 
-        var down = UiKit.Button(ingame, "BtnDown", "arrow", new Vector2(120f, 120f), new Vector2(-300f, 110f), () => C()?.Down(), anchor: UIAnchor.BottomRight);
+        var down = UiKit.Button(ingame, "BtnDown", "arrow", new Vector2(120f, 120f), new Vector2(-300f, ControlsHeight), () => C()?.Down(), anchor: UIAnchor.BottomRight);
         down.Navigable = false;
         down.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         down.GameObject.SetActive(false);
@@ -71,17 +78,22 @@ public static class InGameScreen
 
         var stick = UiKit.Node(ingame, "Joystick", active: false);
         gameUI.ingameJoystick = stick;
-        var stickBase = UiKit.Sprite(stick.Transform, "Base", "joystick_base", new Vector2(300f, 300f), new Vector2(220f, 190f), depth: 1, anchor: UIAnchor.BottomLeft);
-        var knob = UiKit.Sprite(stickBase.Transform, "Knob", "joystick_knob", new Vector2(140f, 140f), Vector2.Zero, depth: 2);
+        var stickBase = UiKit.Sprite(stick.Transform, "Base", "joystick_base", new Vector2(170f, 170f), new Vector2(130f, 90f), depth: 1, anchor: UIAnchor.BottomLeft);
+        var knob = UiKit.Sprite(stickBase.Transform, "Knob", "joystick_knob", new Vector2(84f, 84f), Vector2.Zero, depth: 2);
         knob.RaycastTarget = true;
         var joystick = knob.GameObject.AddComponent<Joystick>();
         joystick.onLeftEvent.AddListener(() => C()?.BtnMoveLeft());
         joystick.onStopLeftEvent.AddListener(() => C()?.ReleaseBtnLeft());
         joystick.onRightEvent.AddListener(() => C()?.BtnMoveRight());
         joystick.onStopRightEvent.AddListener(() => C()?.ReleaseBtnRight());
-        var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, 110f), UIAnchor.BottomRight, () => C()?.Jump(), null);
+        var stickJump = UiKit.HoldButton(stick.Transform, "BtnJump", "btn_jump", RoundButton, new Vector2(-120f, ControlsHeight), UIAnchor.BottomRight, () => C()?.Jump(), null);
         stickJump.GameObject.AddComponent<PimButtonEffect>();
         gameUI.joystickJumpBtn = stickJump.GameObject;
+
+        // The banner lifts the controls so that it never covers one.
+        var placement = ingame.GameObject.AddComponent<TouchControlsPlacement>();
+        foreach (var b in new[] { left, right, jump, down, stickJump }) placement.Controls.Add(b.GetComponent<UIWidget>()!);
+        placement.Controls.Add(stickBase);
 
         // Touch controls only while touch is used: keys and the gamepad fade them out, the pointer brings them back.
         var visibility = ingame.GameObject.AddComponent<TouchControlsVisibility>();

@@ -351,6 +351,20 @@ public sealed class PimMax : Component
 
     public bool IsBannerShowing() => isBannerShowing;
 
+    /// <summary>
+    /// The strip at the foot of the screen the banner covers while it shows, in interface units (the desktop's
+    /// interface counts one unit per density-independent pixel); 0 while it is hidden.
+    /// </summary>
+    public float BannerCoverHeight
+    {
+        get
+        {
+            if (!isBannerShowing || _network is null) return 0f;
+            float height = _network.GetAdaptiveBannerHeight(-1f);
+            return float.IsFinite(height) && height > 0f ? height : 0f;
+        }
+    }
+
     // The desktop is taken at the phone's baseline density of 160 dpi.
     public float GetBannerHeight() => (_network?.GetAdaptiveBannerHeight(-1f) ?? 0f) * (160f / 100f);
 
