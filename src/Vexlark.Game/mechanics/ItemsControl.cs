@@ -192,6 +192,10 @@ public sealed class ItemsControl : Component, ILayoutRules
     {
         yield return s_trapTagDelay;
         GameObject.Tag = Tag.Trap;
+        // The player reacts to the tag of the collider it touches: an item whose collider sits on a child (the
+        // big mushroom's cap) must kill through that child too.
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+            collider.GameObject.Tag = Tag.Trap;
     }
 
     private void PlaySunTroll() => sunAnimation?.AnimationState.SetAnimation(0, SunTrollAnimation, true);

@@ -146,6 +146,19 @@ public sealed class ItemKindTests : MechanicsWorld
     }
 
     [Fact]
+    public void TheHangingBigMushroomDropsOnThePlayerWhoWalksIntoItAndKills()
+    {
+        var p = Standing();
+        // Rooted low enough that, hanging at its second stop, its cap is at a walking player's height.
+        var item = Place("giant_mushroom_item", 3f, -1.3f);
+        Host.RunFrames(150);
+        Assert.Equal(itemTypes.FallingItem, item.GetComponent<ItemsControl>()!.Types);
+        p.MoveToRight();
+        Assert.True(Host.RunUntil(() => p.IsDie, 60), "the dropping mushroom should kill the player it falls on");
+        Assert.Equal(Tag.Trap, item.Transform.Find("Mushroom")!.GameObject.Tag);
+    }
+
+    [Fact]
     public void ARepeatingTrapMovesByItsOffsetAndBackTheNextTime()
     {
         Standing(-6f);
