@@ -320,6 +320,9 @@ public sealed class PimMax : Component
         _network.SetBannerBackgroundColor(BannerAdUnitId, new Color(0, 0, 0, 0));
         _network.SetBannerWidth(BannerAdUnitId, 200);
         _network.SetBannerExtraParameter(BannerAdUnitId, "adaptive_banner", "false");
+        // A network ignores a banner shown before it was made: one asked for earlier (a level started at once,
+        // before the network was ready) shows now.
+        if (isBannerShowing) _network.ShowBanner(BannerAdUnitId);
     }
 
     private void OnBannerLoaded(string unit, AdInfo info) => Runtime.Log.Info("Banner ad loaded");

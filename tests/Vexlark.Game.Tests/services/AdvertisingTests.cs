@@ -34,6 +34,22 @@ public sealed class AdvertisingTests : ServiceFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABannerAskedForBeforeTheNetworkIsReadyShowsOnceItIsMade(bool wanted)
+    {
+        _max = Add<PimMax>("PimMax");
+        Host.Step();
+        _max.ShowBanner();
+        if (!wanted) _max.HideBanner();
+        Assert.False(_ads.BannerVisible);
+        _ads.Initialize();
+        Assert.True(_ads.BannerCreated);
+        Assert.Equal(wanted, _ads.BannerVisible);
+        Assert.Equal(wanted, _max.IsBannerShowing());
+    }
+
+    [Theory]
     [InlineData(10, false)]
     [InlineData(15, false)]
     [InlineData(15.5, true)]

@@ -17,6 +17,8 @@ public sealed class FakeAdNetwork(Runtime runtime) : IAdNetwork
     public List<double> InterstitialLoads { get; } = new();
     public List<double> RewardedLoads { get; } = new();
     public int InterstitialShows, RewardedShows, BannerShows, BannerHides;
+    /// <summary>Like a real network, a banner shows only once it has been made.</summary>
+    public bool BannerCreated, BannerVisible;
 
     public void Initialize() => SdkInitialized?.Invoke();
 
@@ -35,12 +37,20 @@ public sealed class FakeAdNetwork(Runtime runtime) : IAdNetwork
     public void LoadRewardedAd(string adUnitId) => RewardedLoads.Add(runtime.Time.Time);
     public bool IsRewardedAdReady(string adUnitId) => RewardedReady;
     public void ShowRewardedAd(string adUnitId) => RewardedShows++;
-    public void CreateBanner(string adUnitId, BannerPosition position) { }
+    public void CreateBanner(string adUnitId, BannerPosition position) => BannerCreated = true;
     public void SetBannerBackgroundColor(string adUnitId, Color color) { }
     public void SetBannerWidth(string adUnitId, float width) { }
     public void SetBannerExtraParameter(string adUnitId, string key, string value) { }
-    public void ShowBanner(string adUnitId) => BannerShows++;
-    public void HideBanner(string adUnitId) => BannerHides++;
+    public void ShowBanner(string adUnitId)
+    {
+        BannerShows++;
+        if (BannerCreated) BannerVisible = true;
+    }
+    public void HideBanner(string adUnitId)
+    {
+        BannerHides++;
+        BannerVisible = false;
+    }
     public float GetAdaptiveBannerHeight(float width) => 50f;
 
     public static readonly AdInfo Info = new("unit", "INTER", "fake", 0.01);
