@@ -62,5 +62,5 @@ public sealed class StateHasher
         }
     }
 
-    public override string ToString() => _hash.ToString("x16");
+    public override string ToString() => _hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 }

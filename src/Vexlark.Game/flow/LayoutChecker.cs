@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexlark.Engine;
 
 namespace Vexlark.Game.Flow;
@@ -17,7 +18,7 @@ public static class LayoutChecker
         foreach (var file in runtime.Content.List(MapSO.Folder))
         {
             var stem = Path.GetFileNameWithoutExtension(file);
-            if (!int.TryParse(stem, out var n) || n < 1 || n > count)
+            if (!int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > count)
                 problems.Add(new LoadProblem(file, "", "", $"is not played: layouts are numbered 1 to {count} without a gap"));
         }
         return problems;

@@ -93,12 +93,16 @@ public static class TUtil
         foreach (var file in Directory.GetFiles(dir)) DeleteFile(file);
     }
 
+    /// <summary>
+    /// Numbers of data (level values, stored lists) in one form on every machine: "1.5", never "1,5", whatever
+    /// the machine's language. A list with a piece that is not a number is logged and read as empty.
+    /// </summary>
     public static int[] StringToIntArray(string str, char splitter)
     {
         if (string.IsNullOrEmpty(str)) return Array.Empty<int>();
         try
         {
-            return Array.ConvertAll(str.Split(splitter), static s => int.Parse(s, CultureInfo.CurrentCulture));
+            return Array.ConvertAll(str.Split(splitter), static s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
@@ -107,12 +111,13 @@ public static class TUtil
         }
     }
 
+    /// <inheritdoc cref="StringToIntArray"/>
     public static float[] StringToFloatArray(string str, char splitter)
     {
         if (string.IsNullOrEmpty(str)) return Array.Empty<float>();
         try
         {
-            return Array.ConvertAll(str.Split(splitter), static s => float.Parse(s, CultureInfo.CurrentCulture));
+            return Array.ConvertAll(str.Split(splitter), static s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {

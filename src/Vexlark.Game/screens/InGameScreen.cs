@@ -130,17 +130,19 @@ public static class InGameScreen
 
     private static GameObject BuildWin(Transform parent)
     {
-        var popup = Popup(parent, "PopupWin", "WIN_TITLE", new Vector2(640f, 660f), 40);
-        popup.AddComponent(new WinPopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 10f), "idle") });
-        var reward = UiKit.Label(popup.Transform, "Reward", "WIN_COINS_EARNED", new Vector2(520f, 60f), new Vector2(0f, -50f), 38f, depth: 2);
+        var popup = Popup(parent, "PopupWin", "WIN_TITLE", new Vector2(640f, 620f), 40);
+        popup.AddComponent(new WinPopup { skeletonAnimation = Character(popup.Transform, new Vector2(0f, 30f), "idle") });
+        var reward = UiKit.Label(popup.Transform, "Reward", "WIN_COINS_EARNED", new Vector2(520f, 60f), new Vector2(0f, -30f), 38f, depth: 2);
         popup.AddComponent(new RewardLabel { label = reward });
-        var record = UiKit.Label(popup.Transform, "Record", "", new Vector2(520f, 34f), new Vector2(0f, -92f), 24f, depth: 2);
+        // Small print reads best as plain ink on the panel: an outline this size fills the letters in.
+        var record = UiKit.Label(popup.Transform, "Record", "", new Vector2(520f, 34f), new Vector2(0f, -74f), 26f, depth: 2, color: UiKit.Ink);
+        record.OutlineWidth = 0f;
         popup.AddComponent(new RecordLabel { Label = record });
-        UiKit.TextButton(popup.Transform, "BtnOk", "WIN_NEXT", new Vector2(80f, -160f), () => GameplayControl.instance?.BtnWinOk());
-        UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -160f), () => GameplayControl.instance?.BtnHome());
+        UiKit.TextButton(popup.Transform, "BtnOk", "WIN_NEXT", new Vector2(80f, -140f), () => GameplayControl.instance?.BtnWinOk());
+        UiKit.Button(popup.Transform, "BtnHome", "btn_home", new Vector2(110f, 110f), new Vector2(-180f, -140f), () => GameplayControl.instance?.BtnHome());
         // Shown only when this visit's attempts were kept (a data folder of its own).
         static AllAttemptsReplay? Attempts() => GameplayControl.instance?.GetComponent<AllAttemptsReplay>();
-        var watch = UiKit.TextButton(popup.Transform, "BtnWatchAttempts", "WIN_WATCH_ATTEMPTS", new Vector2(0f, -262f), () => Attempts()?.Play(), width: 420f);
+        var watch = UiKit.TextButton(popup.Transform, "BtnWatchAttempts", "WIN_WATCH_ATTEMPTS", new Vector2(0f, -242f), () => Attempts()?.Play(), width: 420f);
         watch.GameObject.SetActive(false);
         popup.AddComponent(new AttemptsButtonSwitch { Button = watch.GameObject });
         return popup;

@@ -43,6 +43,25 @@ public sealed class UtilityTests : ServiceFixture
         }
     }
 
+    [Fact]
+    public void NumberListsReadTheSameOnAMachineThatWritesDecimalsWithAComma()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal([1.5f, -2.25f, 1000f], TUtil.StringToFloatArray("1.5;-2.25;1000", ';'));
+            Assert.Equal([12, -3, 7], TUtil.StringToIntArray("12, -3,7", ','));
+            // A comma is no decimal mark of the data, and no thousands mark either: "1,5" is refused, not 15.
+            Assert.Empty(TUtil.StringToFloatArray("1,5", ';'));
+            Assert.StartsWith("gg: StringToFloatArray. ", Assert.Single(Errors));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     public sealed class Progress
     {
         public int Level;
