@@ -24,7 +24,7 @@ public static class PhysicsBenchmark
     {
         var (settle, rest, ours) = MeasureBoth();
         Console.WriteLine($"physics: {Boxes} boxes, {Triggers} triggers (with listeners), ground; {Dt * 1000f:F2} ms steps; best of {Rounds} rounds");
-        Report("settling (steps 1-600)", settle.Ours, settle.Bare);
+        Report("settling (steps 2-601)", settle.Ours, settle.Bare);
         Report("resting (after 600 steps)", rest.Ours, rest.Bare);
         Console.WriteLine($"  ours: {ours.Triggered} trigger notifications heard, {ours.Physics.ContactPairCount} pairs in touch, {ours.AwakeCount()} bodies awake at the end");
         return 0;
@@ -51,8 +51,12 @@ public static class PhysicsBenchmark
         {
             ours = new OurScene();
             bare = new BareScene();
-            // A layout's colliders are built when it loads, not by its first step: build them before the clock starts.
+            // A layout's colliders are built when it loads, and a runtime's first frame starts its components and
+            // tells them the application has focus: both happen before play, so both run before the clock starts
+            // (the bare world takes its first step too, to stay level).
             ours.Physics.SyncTransforms();
+            ours.Step();
+            bare.Step();
             settleOurs = Best(settleOurs, Measure(ours, SettleSteps));
             settleBare = Best(settleBare, Measure(bare, SettleSteps));
         }
@@ -89,13 +93,14 @@ public static class PhysicsBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var (aetherTime, aetherBytes) = scene.AetherShare;
+        // A timestamp rather than a Stopwatch object, so the meter allocates nothing of its own.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++) scene.Step();
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         long after = GC.GetAllocatedBytesForCurrentThread();
         var (aetherTimeAfter, aetherBytesAfter) = scene.AetherShare;
-        return new Result(watch.Elapsed.TotalMicroseconds / steps, (after - before) / (double)steps,
+        return new Result(elapsed.TotalMicroseconds / steps, (after - before) / (double)steps,
             (aetherTimeAfter - aetherTime).TotalMicroseconds / steps, (aetherBytesAfter - aetherBytes) / (double)steps);
     }
 

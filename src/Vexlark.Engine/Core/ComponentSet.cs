@@ -10,8 +10,8 @@ internal sealed class ComponentSet
     private readonly List<Component?> _update = new();
     private readonly List<Component?> _fixedUpdate = new();
     private readonly List<Component?> _lateUpdate = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _startBatch = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
     private bool _needsSweep;
 
     public ComponentSet(Runtime runtime)
@@ -42,8 +42,9 @@ internal sealed class ComponentSet
     {
         while (_pendingStart.Count > 0)
         {
-            _startBatch.AddRange(_pendingStart);
-            _pendingStart.Clear();
+            // The two lists trade places rather than copy: a layout of a thousand components starting at once
+            // would otherwise grow the second list to match.
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
             foreach (var c in _startBatch)
             {
                 c.StartQueued = false;

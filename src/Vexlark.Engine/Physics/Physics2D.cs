@@ -188,6 +188,8 @@ public sealed partial class Physics2D : RuntimeSystem, ITransformWatcher
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
         _bodies.Add(rb);
+        // Room for every body to be awake at once, made as bodies arrive rather than while they settle.
+        _awake.EnsureCapacity(_bodies.Count);
         QueueMass(rb);
         if (rb.HasMoveTarget || rb.HasRotationTarget) NeedsStepWork(rb);
         _attachmentsDirty = true;
