@@ -19,6 +19,9 @@ public sealed class AttemptRecorder : Component
     public const string Folder = "attempts";
     public const int KeptPerLevel = 30;
 
+    /// <summary>A minute of frames at 60 per second: most attempts end well within it.</summary>
+    private const int TypicalAttemptFrames = 60 * 60;
+
     private GameplayControl? _play;
     private ReplayRecorder? _recorder;
     private int _level;
@@ -61,6 +64,9 @@ public sealed class AttemptRecorder : Component
         Visit.Add(_path);
         _level = level;
         _recorder = ReplayRecorder.Start(Runtime, level, Runtime.Random.Seed, Time.FixedDeltaTime);
+        // Room for a minute of play made now, with the level's start, rather than by regrowing as the attempt goes on.
+        _recorder.Replay.Frames.EnsureCapacity(TypicalAttemptFrames);
+        _path.Points.EnsureCapacity(TypicalAttemptFrames);
         // An attempt started by the interface (a popup's button) before this frame stepped the world lives
         // through the whole frame: the frame is its first, as the first frame of a replay played on its own.
         if (Time.BeforeFrameSteps) _recorder.Replay.Frames.Add(Runtime.GetOrAddSystem<GameInput>().Current);
