@@ -15,8 +15,14 @@ public static class LevelRecords
     /// <summary>The smart text with the best time and the tries ("Best {0} s · {1} tries").</summary>
     public const string BestTextKey = "RECORD_BEST";
 
+    /// <summary>The smart text with the best time of a level won at the first try ("Best {0} s · first try").</summary>
+    public const string BestFirstTryTextKey = "RECORD_BEST_FIRST";
+
     /// <summary>The smart text with the tries alone, for a level passed without a timed win ("{0} tries").</summary>
     public const string TriesTextKey = "RECORD_TRIES";
+
+    /// <summary>The text for a single try without a timed win ("1 try"): "1 tries" reads wrong in most languages.</summary>
+    public const string OneTryTextKey = "RECORD_TRIES_ONE";
 
     public static string DeathsKey(int levelId) => DeathsKeyPrefix + levelId.ToString(CultureInfo.InvariantCulture);
 
@@ -56,8 +62,12 @@ public static class LevelRecords
         float best = BestTime(store, levelId);
         int deaths = Deaths(store, levelId);
         if (best > 0f)
-            return (BestTextKey, [best.ToString("0.0", CultureInfo.InvariantCulture), deaths + 1]);
-        if (deaths > 0) return (TriesTextKey, [deaths]);
+        {
+            var time = best.ToString("0.0", CultureInfo.InvariantCulture);
+            return deaths == 0 ? (BestFirstTryTextKey, [time]) : (BestTextKey, [time, deaths + 1]);
+        }
+        if (deaths == 1) return (OneTryTextKey, []);
+        if (deaths > 1) return (TriesTextKey, [deaths]);
         return null;
     }
 }

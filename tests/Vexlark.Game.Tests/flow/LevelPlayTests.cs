@@ -349,8 +349,16 @@ public sealed class LevelPlayTests : GameFixture
         Assert.Equal(0f, Store.GetFloat("BestTime_3", 0f));
         Assert.Equal(2, Play.WonLevelID);
         Assert.Equal((LevelRecords.BestTextKey, new object[] { "9.5", 3 }), LevelRecords.Line(Store, 2));
-        Assert.Equal((LevelRecords.TriesTextKey, new object[] { 1 }), LevelRecords.Line(Store, 3));
+        Assert.Equal((LevelRecords.OneTryTextKey, Array.Empty<object>()), LevelRecords.Line(Store, 3));
         Assert.Null(LevelRecords.Line(Store, 4));
+        // One try reads as one, whether it won or not.
+        Play.PlayLevel(3);
+        Play.PlayerDied();
+        Assert.Equal((LevelRecords.TriesTextKey, new object[] { 2 }), LevelRecords.Line(Store, 3));
+        Play.PlayLevel(4);
+        Play.levelPlayTime = 7.5f;
+        Play.PlayerWin();
+        Assert.Equal((LevelRecords.BestFirstTryTextKey, new object[] { "7.5" }), LevelRecords.Line(Store, 4));
     }
 
     [Theory]
