@@ -28,6 +28,7 @@ public static class WindowBenchmark
         var r = Measure(args);
         Console.WriteLine($"window {string.Join(' ', args)}: {Measured} frames after {Warmup} warm-up");
         Console.WriteLine($"  the game:     {r.Game.CpuMicroseconds,8:F0} us CPU/frame, {r.Game.Bytes,7:F1} B/frame on the loop's thread ({r.WallMicroseconds:F0} us wall)");
+        Console.WriteLine($"                of the bytes, Aether's step: {r.Game.AetherBytes:F1} B/frame; the rest: {r.Game.Bytes - r.Game.AetherBytes:F1} B/frame, in the middle frame {r.Game.TypicalBytes:F0} B, {r.Game.AllocatingFrames} of {Measured} frames allocating");
         Console.WriteLine($"  bare program: {r.Bare.CpuMicroseconds,8:F0} us CPU/frame, {r.Bare.Bytes,7:F1} B/frame, drawing the game's frame ({r.Sprites} sprites, {r.Texts} texts)");
         Console.WriteLine($"  game / bare:  {r.Game.CpuMicroseconds / r.Bare.CpuMicroseconds:F2}");
         return 0;
@@ -35,7 +36,11 @@ public static class WindowBenchmark
 
     public static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public readonly record struct Cost(double CpuMicroseconds, double Bytes);
+    /// <summary>
+    /// Per frame: CPU, bytes on the loop's thread, of them those of Aether's step; and apart from Aether's, the
+    /// middle frame's bytes and how many frames allocated at all.
+    /// </summary>
+    public readonly record struct Cost(double CpuMicroseconds, double Bytes, double AetherBytes = 0, double TypicalBytes = 0, int AllocatingFrames = 0);
 
     public readonly record struct Result(Cost Game, Cost Bare, double WallMicroseconds, int Sprites, int Texts);
 
@@ -50,7 +55,7 @@ public static class WindowBenchmark
             if (Environment.GetEnvironmentVariable("VEXLARK_BENCH_KEEP_FRAME") is { Length: > 0 } keep) File.Copy(frameFile, keep, overwrite: true);
             var bare = Child(["window-bare", frameFile]);
             var recording = FrameRecording.Load(frameFile);
-            return new Result(new Cost(game[0], game[1]), new Cost(bare[0], bare[1]), game[2],
+            return new Result(GameCost(game), new Cost(bare[0], bare[1]), game[2],
                 recording.Count(FrameRecording.Kind.Sprite), recording.Count(FrameRecording.Kind.Text));
         }
         finally
@@ -59,8 +64,14 @@ public static class WindowBenchmark
         }
     }
 
-    /// <summary>CPU per frame of the bare program drawing a saved frame, in a process of its own.</summary>
-    public static double BareCpu(string frameFile) => Child(["window-bare", frameFile])[0];
+    /// <summary>CPU and bytes per frame of the bare program drawing a saved frame, in a process of its own.</summary>
+    public static Cost Bare(string frameFile)
+    {
+        var r = Child(["window-bare", frameFile]);
+        return new Cost(r[0], r[1]);
+    }
+
+    private static Cost GameCost(double[] r) => new(r[0], r[1], r[3], r[4], (int)r[5]);
 
     /// <summary>The game's window loop alone: CPU per frame, bytes per frame on the loop's thread.</summary>
     public static Cost Game(IReadOnlyList<string> gameArgs)
@@ -68,8 +79,7 @@ public static class WindowBenchmark
         var dir = Directory.CreateTempSubdirectory("vexlark-bench-");
         try
         {
-            var r = Child(["window-game", Path.Combine(dir.FullName, "frame.txt"), .. gameArgs]);
-            return new Cost(r[0], r[1]);
+            return GameCost(Child(["window-game", Path.Combine(dir.FullName, "frame.txt"), .. gameArgs]));
         }
         finally
         {
@@ -93,7 +103,10 @@ public static class WindowBenchmark
         return last[7..].Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     }
 
-    /// <summary>The game's window loop: prints "result CPU-us bytes wall-us" per frame and saves its last frame.</summary>
+    /// <summary>
+    /// The game's window loop: prints "result CPU-us bytes wall-us aether-bytes typical-bytes allocating-frames"
+    /// (per frame; the last two leave Aether's step out, the typical frame being the middle one) and saves its last frame.
+    /// </summary>
     public static int RunGame(string[] args)
     {
         var data = Directory.CreateTempSubdirectory("vexlark-bench-data-");
@@ -104,6 +117,10 @@ public static class WindowBenchmark
             environment.Log.EchoToConsole = false;
             int frame = 0;
             long bytes = 0;
+            long last = 0;
+            long aether = 0;
+            // Made before the loop runs, so keeping the figures allocates nothing while they are taken.
+            var perFrame = new long[Measured];
             TimeSpan cpu = default;
             var watch = new Stopwatch();
             using (var game = new DesktopGame(options, environment, () => frame >= Warmup + Measured))
@@ -111,10 +128,15 @@ public static class WindowBenchmark
                 game.FrameDrawn += () =>
                 {
                     frame++;
+                    // Each frame's bytes apart from those of Aether's step.
+                    long now = GC.GetAllocatedBytesForCurrentThread() - AetherBytes(game);
+                    if (frame > Warmup && frame <= Warmup + Measured) perFrame[frame - Warmup - 1] = now - last;
+                    last = now;
                     if (frame == Warmup)
                     {
                         cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         bytes = GC.GetAllocatedBytesForCurrentThread();
+                        aether = AetherBytes(game);
                         watch.Start();
                     }
                     else if (frame == Warmup + Measured)
@@ -122,6 +144,7 @@ public static class WindowBenchmark
                         watch.Stop();
                         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                        aether = AetherBytes(game) - aether;
                         var recording = new FrameRecording(game.Runtime!.Render);
                         game.Runtime.RenderFrame(game.ClearColor, recording);
                         recording.Save(args[0]);
@@ -130,7 +153,10 @@ public static class WindowBenchmark
                 game.Run();
             }
             environment.Log.Dispose();
-            Console.WriteLine(FormattableString.Invariant($"result {cpu.TotalMicroseconds / Measured} {bytes / (double)Measured} {watch.Elapsed.TotalMicroseconds / Measured}"));
+            int allocating = perFrame.Count(b => b != 0);
+            Array.Sort(perFrame);
+            Console.WriteLine(FormattableString.Invariant(
+                $"result {cpu.TotalMicroseconds / Measured} {bytes / (double)Measured} {watch.Elapsed.TotalMicroseconds / Measured} {aether / (double)Measured} {perFrame[Measured / 2]} {allocating}"));
             return 0;
         }
         finally
@@ -138,6 +164,8 @@ public static class WindowBenchmark
             data.Delete(recursive: true);
         }
     }
+
+    private static long AetherBytes(DesktopGame game) => game.Runtime?.GetSystem<Vexlark.Engine.Physics.Physics2D>()?.AetherAllocatedBytes ?? 0;
 
     /// <summary>The bare program over a saved frame: prints "result CPU-us bytes".</summary>
     public static int RunBare(string[] args)

@@ -12,7 +12,13 @@ public sealed class AnalyticsFlushSystem(JsonLinesAnalyticsSink sink) : RuntimeS
 {
     protected override void EndOfFrame()
     {
-        if (!sink.HasHeldEvents) return;
+        if (sink.HasHeldEvents) HandOver();
+    }
+
+    // Apart from the check above: the closure's captured state is made on entry to the method that holds it,
+    // which would cost every frame an allocation even when nothing is held.
+    private void HandOver()
+    {
         var lines = sink.TakeHeld();
         Runtime.Store.CommitThen(() => sink.Write(lines));
     }

@@ -235,7 +235,7 @@ public sealed partial class Physics2D
         }
         else
         {
-            _pass.Sort(SequenceOrder.Instance);
+            _pass.Sort(SequenceOrder.Compare);
         }
     }
 
@@ -243,7 +243,10 @@ public sealed partial class Physics2D
     {
         public static readonly SequenceOrder Instance = new();
 
-        public int Compare(ContactPair? x, ContactPair? y) => x!.Sequence.CompareTo(y!.Sequence);
+        // Sorting takes this, not the comparer: sorting with an IComparer makes a new delegate on every call.
+        public static readonly Comparison<ContactPair> Compare = static (x, y) => x.Sequence.CompareTo(y.Sequence);
+
+        int IComparer<ContactPair>.Compare(ContactPair? x, ContactPair? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 
     private void Deliver(ContactPair pair, int kind)

@@ -396,17 +396,16 @@ public sealed partial class Physics2D : RuntimeSystem, ITransformWatcher
         {
             if (((ISlotted)items[i - 1]).Slot > ((ISlotted)items[i]).Slot)
             {
-                items.Sort(SlotComparer<T>.Instance);
+                items.Sort(SlotOrder<T>.Compare);
                 return;
             }
         }
     }
 
-    private sealed class SlotComparer<T> : IComparer<T> where T : class, ISlotted
+    // A cached comparison: sorting with an IComparer makes a new delegate on every call.
+    private static class SlotOrder<T> where T : class, ISlotted
     {
-        public static readonly SlotComparer<T> Instance = new();
-
-        public int Compare(T? x, T? y) => ((ISlotted)x!).Slot.CompareTo(((ISlotted)y!).Slot);
+        public static readonly Comparison<T> Compare = static (x, y) => ((ISlotted)x).Slot.CompareTo(((ISlotted)y).Slot);
     }
 
     private void ApplyBodySettings(Rigidbody2D rb)

@@ -17,6 +17,9 @@ public sealed class AttemptRecorder : Component
     public const string Folder = "attempts";
     public const int KeptPerLevel = 30;
 
+    /// <summary>A minute of frames at 60 per second: most attempts end well within it.</summary>
+    private const int TypicalAttemptFrames = 60 * 60;
+
     private GameplayControl? _play;
     private ReplayRecorder? _recorder;
     private int _level;
@@ -53,6 +56,9 @@ public sealed class AttemptRecorder : Component
         Visit.Add(_path);
         _level = level;
         _recorder = ReplayRecorder.Start(Runtime, level, Runtime.Random.Seed, Time.FixedDeltaTime);
+        // Room for a minute of play made now, with the level's start, rather than by regrowing as the attempt goes on.
+        _recorder.Replay.Frames.EnsureCapacity(TypicalAttemptFrames);
+        _path.Points.EnsureCapacity(TypicalAttemptFrames);
         // What the attempt's start needs to play again on its own: where the random source stood (a later
         // attempt starts far from the seed) and the language the interface shows.
         _recorder.Replay.RandomState = _play!.AttemptStartRandom;
