@@ -39,5 +39,15 @@ public class AttemptsTests
         var store = new FileKeyValueStore(Path.Combine(dir, "settings.json"), w => Assert.Fail(w));
         Assert.True(store.GetInt("Deaths_1") >= 1);
         Assert.True(store.GetFloat("BestTime_1") > 0f);
+
+        // The winning attempt plays again on its own, on the settings it began on, and the player's stay as they are.
+        Assert.NotNull(won.Settings);
+        var settings = File.ReadAllBytes(Path.Combine(dir, "settings.json"));
+        var again = ExeRunner.RunGame(["--headless", "--replay", Path.Combine(attempts, "000032.replay"), "--data-dir", dir, "--report"]);
+        Assert.True(again.ExitCode == 0, again.StdErr);
+        using var alone = JsonDocument.Parse(again.StdOut.Trim());
+        Assert.Equal("win", alone.RootElement.GetProperty("outcome").GetString());
+        Assert.Equal(report.RootElement.GetProperty("coins").GetInt32(), alone.RootElement.GetProperty("coins").GetInt32());
+        Assert.Equal(settings, File.ReadAllBytes(Path.Combine(dir, "settings.json")));
     }
 }

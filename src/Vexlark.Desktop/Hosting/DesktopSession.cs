@@ -80,7 +80,8 @@ public sealed class DesktopSession : IDisposable
                 : $"Level {id}{where} does not exist: the levels are 1 to {count}.", ExitCodes.Usage, pointToHelp: false);
         }
 
-        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory, out var folderLock);
+        // A kept attempt brings the settings it began on: it plays on them in memory, never over the player's own.
+        var store = DesktopWiring.OpenStore(Path.Combine(environment.DataDirectory, DataFolder.SettingsFileName), log, inMemory: environment.InMemory || replay?.Settings is not null, out var folderLock);
         // Even the platform's data folder points away from the player's in a run that keeps everything in memory.
         var platformFolder = environment.InMemory ? Path.Combine(Path.GetTempPath(), "vexlark-headless") : environment.DataDirectory;
         // A replay plays in the language it was recorded in (English for files from before languages were

@@ -304,8 +304,10 @@ public sealed class Runtime : IDisposable
     {
         using var running = Enter();
         Time.BeginFrame(realDeltaSeconds);
+        Time.BeforeFrameSteps = true;
         foreach (var s in _systems) s.FrameBegin();
         Components.RunStarts();
+        Time.BeforeFrameSteps = false;
         if (!_startupFocusReported)
         {
             // As on the phone, the application hears that it has focus once right after start-up.

@@ -25,6 +25,25 @@ public abstract class TableKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) => Table.Delete(key);
     public void DeleteAll() => Table.Clear();
 
+    /// <summary>Every value as one line of JSON, in the settings file's form: what a recording that must start from these values keeps.</summary>
+    public string Snapshot()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(StoreFile.Encode(Table));
+        return System.Text.Json.JsonSerializer.Serialize(document.RootElement);
+    }
+
+    /// <summary>Replaces every value with those of a <see cref="Snapshot"/>.</summary>
+    /// <exception cref="InvalidDataException">The text is not a snapshot; nothing changed.</exception>
+    public void Restore(string snapshot)
+    {
+        var table = ReadSnapshot(snapshot);
+        Table.Clear();
+        foreach (var (key, value) in table.Entries) Table.Set(key, value);
+    }
+
+    /// <exception cref="InvalidDataException">The text is not a snapshot; the message says what is wrong.</exception>
+    internal static KeyValueTable ReadSnapshot(string snapshot) => StoreFile.Decode(System.Text.Encoding.UTF8.GetBytes(snapshot));
+
     public abstract void Save();
 
     public abstract void Commit();

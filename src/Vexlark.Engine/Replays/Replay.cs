@@ -23,8 +23,10 @@ namespace Vexlark.Engine.Replays;
 /// A recording that begins in the middle of a run (a later attempt of a level) also says where the random
 /// source stood when it began ("random": [4 whole numbers of 32 bits], the state of
 /// <see cref="RandomSource"/>); the game puts the source there when the recorded attempt starts, so the
-/// attempt plays on its own as it did in the run. Files without it start from the seed alone, and readers
-/// that do not know it pass over it.
+/// attempt plays on its own as it did in the run. Such a recording also keeps the stored settings as they were
+/// then ("settings": the settings file's object), which a level may read (a switch toggled, a count of starts);
+/// it plays on them in memory, never on the player's own. Files without them start from the seed and the
+/// settings at hand, and readers that do not know them pass over them.
 /// <para>
 /// Files are read with limits: at most <see cref="MaxFileBytes"/> bytes and <see cref="MaxFrames"/> frames, and
 /// a run is checked against the header's frame count before it is expanded, so no file can make the reader
@@ -57,6 +59,9 @@ public sealed class Replay
     /// <summary>Where the random source stood when the recorded attempt started; null when it starts from <see cref="Seed"/> alone.</summary>
     public (uint, uint, uint, uint)? RandomState { get; set; }
 
+    /// <summary>The stored settings as the recorded attempt started, as one line of JSON (<see cref="TableKeyValueStore.Snapshot"/>); null when not kept.</summary>
+    public string? Settings { get; set; }
+
     public int Level { get; set; }
     public ulong Seed { get; set; } = 1;
     public float FrameTime { get; set; } = 1f / 60f;
@@ -76,6 +81,7 @@ public sealed class Replay
             sb.Append(",\"random\":[").Append(r0.ToString(CultureInfo.InvariantCulture)).Append(',').Append(r1.ToString(CultureInfo.InvariantCulture))
               .Append(',').Append(r2.ToString(CultureInfo.InvariantCulture)).Append(',').Append(r3.ToString(CultureInfo.InvariantCulture)).Append(']');
         }
+        if (Settings is not null) sb.Append(",\"settings\":").Append(Settings);
         if (RemoteValues.Count > 0)
         {
             sb.Append(",\"remote\":{\"frame\":").Append(RemoteFrame.ToString(CultureInfo.InvariantCulture)).Append(",\"values\":{");
@@ -195,6 +201,20 @@ public sealed class Replay
             replay.Language = code;
         }
         if (h.TryGetProperty("random", out var random)) replay.RandomState = ReadRandomState(random, source);
+        if (h.TryGetProperty("settings", out var settings))
+        {
+            if (settings.ValueKind != JsonValueKind.Object) throw new ReplayFormatException(source, 1, "the header's \"settings\" must be an object of stored settings");
+            var text = settings.GetRawText();
+            try
+            {
+                TableKeyValueStore.ReadSnapshot(text);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new ReplayFormatException(source, 1, "the header's \"settings\" are not stored settings: " + e.Message);
+            }
+            replay.Settings = text;
+        }
         if (!h.TryGetProperty("remote", out var remote)) return;
         if (remote.ValueKind != JsonValueKind.Object
             || !remote.TryGetProperty("frame", out var frame) || frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out int at) || at < 0 || at > MaxFrames

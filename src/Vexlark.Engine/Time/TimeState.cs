@@ -52,6 +52,12 @@ public sealed class TimeState
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The frame has read its input but not yet stepped the world (the systems' frame start: input, the interface):
+    /// what starts now lives through this whole frame, as if it had started just before it.
+    /// </summary>
+    public bool BeforeFrameSteps { get; internal set; }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;

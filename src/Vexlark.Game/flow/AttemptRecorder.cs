@@ -1,5 +1,7 @@
 using System.Globalization;
 using Vexlark.Engine;
+using Vexlark.Engine.Data;
+using Vexlark.Engine.Input;
 using Vexlark.Engine.Localization;
 using Vexlark.Engine.Replays;
 using Vexlark.Game.Foundation;
@@ -28,6 +30,7 @@ public sealed class AttemptRecorder : Component
     [NonSerialized] public List<AttemptPath> Visit = new();
 
     private AttemptPath? _path;
+    private string? _startSettings;
 
     /// <summary>The files written in this run, oldest first.</summary>
     [NonSerialized] public List<string> Saved = new();
@@ -36,6 +39,7 @@ public sealed class AttemptRecorder : Component
     {
         _play = GetComponent<GameplayControl>();
         if (_play is null) return;
+        _play.AttemptStarting += OnAttemptStarting;
         _play.LevelStarted += OnLevelStarted;
         _play.AttemptEnded += OnAttemptEnded;
     }
@@ -44,9 +48,13 @@ public sealed class AttemptRecorder : Component
     {
         Finish();
         if (_play is null) return;
+        _play.AttemptStarting -= OnAttemptStarting;
         _play.LevelStarted -= OnLevelStarted;
         _play.AttemptEnded -= OnAttemptEnded;
     }
+
+    // The settings before the level's start touches them: the start reads and counts on them.
+    private void OnAttemptStarting() => _startSettings = (Runtime.Store as TableKeyValueStore)?.Snapshot();
 
     private void OnLevelStarted(int level, int layout)
     {
@@ -59,9 +67,14 @@ public sealed class AttemptRecorder : Component
         // Room for a minute of play made now, with the level's start, rather than by regrowing as the attempt goes on.
         _recorder.Replay.Frames.EnsureCapacity(TypicalAttemptFrames);
         _path.Points.EnsureCapacity(TypicalAttemptFrames);
+        // An attempt started by the interface (a popup's button) before this frame stepped the world lives
+        // through the whole frame: the frame is its first, as the first frame of a replay played on its own.
+        if (Time.BeforeFrameSteps) _recorder.Replay.Frames.Add(Runtime.GetOrAddSystem<GameInput>().Current);
         // What the attempt's start needs to play again on its own: where the random source stood (a later
-        // attempt starts far from the seed) and the language the interface shows.
+        // attempt starts far from the seed), the stored settings and the language the interface shows.
         _recorder.Replay.RandomState = _play!.AttemptStartRandom;
+        _recorder.Replay.Settings = _startSettings;
+        _startSettings = null;
         _recorder.Replay.Language = InterfaceLanguage();
     }
 
@@ -81,7 +94,8 @@ public sealed class AttemptRecorder : Component
 
     protected override void Update()
     {
-        if (_path is not { Ended: false } path) return;
+        // One point for each recorded frame: the frame a retry comes in still belongs to the attempt before.
+        if (_path is not { Ended: false } path || _recorder is not { FrameCount: > 0 }) return;
         var players = Control._instance?.players;
         if (players is null || players.Count == 0 || players[^1] is not { } player || player == null) return;
         path.Points.Add(player.Transform.Position);

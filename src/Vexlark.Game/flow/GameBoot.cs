@@ -43,6 +43,7 @@ public static class GameBoot
             var player = launch.Replay is { } r ? ReplayPlayer.Start(runtime, r) : null;
             var game = launch.BeforeGame?.Invoke(runtime, launch.Game) ?? launch.Game;
             if (launch.Replay?.RandomState is { } random) game = game with { StartRandom = random };
+            if (launch.Replay?.Settings is { } settings) game = game with { StartSettings = settings };
             var status = Start(runtime, game);
             return new GameRun(runtime, status, player);
         }
@@ -73,7 +74,11 @@ public static class GameBoot
             // The loader's wait gives the fetch time to land; a start that skips the loader waits for it here.
             if (options.RemoteConfigUrl is not null && runtime.FindObjectOfType<ConfigLoader>() is { } config && !config.WaitForFetch(options.RemoteConfigWait))
                 runtime.Log.Warning($"Remote configuration did not arrive within {options.RemoteConfigWait.TotalSeconds:0.#} s; level {options.Level ?? Const.FirstLevelID} starts with the shipped values.");
-            if (options.StartRandom is { } random && GameplayControl.instance is { } play) play.NextAttemptRandom = random;
+            if (GameplayControl.instance is { } play)
+            {
+                play.NextAttemptRandom = options.StartRandom;
+                play.NextAttemptSettings = options.StartSettings;
+            }
             StartLevel(options.Level ?? Const.FirstLevelID);
             if (options.Watch) Watch(runtime, layoutFile, options.Level ?? Const.FirstLevelID);
         }

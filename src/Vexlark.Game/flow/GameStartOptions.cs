@@ -21,4 +21,7 @@ public sealed record GameStartOptions(int? Level = null, Uri? RemoteConfigUrl = 
     /// starts where it started in its run); null leaves it where the start left it.
     /// </summary>
     public (uint, uint, uint, uint)? StartRandom { get; init; }
+
+    /// <summary>The stored settings the level started at once begins on (a kept attempt replayed on its own, as one line of JSON); null keeps the store as it is.</summary>
+    public string? StartSettings { get; init; }
 }

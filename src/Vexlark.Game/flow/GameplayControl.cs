@@ -1,3 +1,4 @@
+using Vexlark.Engine.Data;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
@@ -84,6 +85,12 @@ public sealed class GameplayControl : Component
     /// <summary>Where the random source is put as the next attempt begins, once (an attempt replayed on its own); null leaves it.</summary>
     public (uint, uint, uint, uint)? NextAttemptRandom { get; set; }
 
+    /// <summary>The stored settings the next attempt begins on, once (an attempt replayed on its own); null leaves the store.</summary>
+    public string? NextAttemptSettings { get; set; }
+
+    /// <summary>An attempt is about to begin: nothing of its start has read or changed anything yet.</summary>
+    public event Action? AttemptStarting;
+
     /// <summary>The first twenty levels play under the banner; the later ones play without it.</summary>
     public static bool LevelShowsBanner(int levelId) => levelId <= 20;
 
@@ -127,12 +134,18 @@ public sealed class GameplayControl : Component
             return;
         }
 
+        if (NextAttemptSettings is { } settings)
+        {
+            NextAttemptSettings = null;
+            RestoreSettings(settings);
+        }
         if (NextAttemptRandom is { } random)
         {
             NextAttemptRandom = null;
             Runtime.Random.Restore(random);
         }
         AttemptStartRandom = Runtime.Random.State;
+        AttemptStarting?.Invoke();
         AnalyticFailSpot = FailSpot.Unknown;
         if (LevelShowsBanner(ID)) PimMax.instance?.ShowBanner();
         else PimMax.instance?.HideBanner();
@@ -225,6 +238,23 @@ public sealed class GameplayControl : Component
         var pref = GamePref.instance!;
         if (pref.IsUnlocked(id) && !pref.IsPassed(id)) return id;
         return pref.GetFirstUnlockedLevel(MaxLevelID);
+    }
+
+    private void RestoreSettings(string settings)
+    {
+        if (Runtime.Store is not TableKeyValueStore store)
+        {
+            Runtime.Log.Warning("The attempt's stored settings cannot be put back on this store; it plays on the settings at hand.");
+            return;
+        }
+        try
+        {
+            store.Restore(settings);
+        }
+        catch (InvalidDataException e)
+        {
+            Runtime.Log.Warning($"The attempt's stored settings cannot be read ({e.Message}); it plays on the settings at hand.");
+        }
     }
 
     public void PlayerWin()

@@ -23,7 +23,9 @@ public sealed partial class PlayerControl
         }
         else if (other.CompareTag(Tag.DeathZone))
         {
+            // A pit spares nobody: a blinking player spared here would fall for ever with the attempt still live.
             isBig = false;
+            if (blinkTime > 0f) StopBlinking();
             SetFailSpot(FailSpot.DeathZone);
             Lose();
         }

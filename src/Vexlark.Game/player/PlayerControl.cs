@@ -139,17 +139,20 @@ public sealed partial class PlayerControl : Component
         {
             blinkTime -= Time.DeltaTime;
             if (meshRenderer is not null) meshRenderer.Enabled = !meshRenderer.Enabled;
-            if (blinkTime <= 0f)
-            {
-                blinkTime = 0f;
-                GameObject.Layer = Runtime.Layers.NameToLayer("Default");
-                if (meshRenderer is not null) meshRenderer.Enabled = true;
-            }
+            if (blinkTime <= 0f) StopBlinking();
         }
         CheckCollisionGround();
     }
 
     protected override void FixedUpdate() => CheckColliderLeftRight();
+
+    /// <summary>Ends the blink that follows a hit taken while big: solid again, and drawn.</summary>
+    private void StopBlinking()
+    {
+        blinkTime = 0f;
+        GameObject.Layer = Runtime.Layers.NameToLayer("Default");
+        if (meshRenderer is not null) meshRenderer.Enabled = true;
+    }
 
     public void ShowBtnDown(bool check) => GameplayControl.instance?.BtnDown?.SetActive(check);
 

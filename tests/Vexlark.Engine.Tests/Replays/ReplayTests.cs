@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Vexlark.Engine.Data;
 using Vexlark.Engine.Hosting;
 using Vexlark.Engine.Input;
 using Vexlark.Engine.Replays;
@@ -104,6 +105,8 @@ public class ReplayTests
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":[1,2,3,4294967296]}""", 1, "\"random\" must be four whole numbers")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":[0,0,0,0]}""", 1, "not all 0")]
     [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"random":"1 2 3 4"}""", 1, "\"random\" must be four whole numbers")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"settings":[1]}""", 1, "\"settings\" must be an object")]
+    [InlineData("""{"format":"vexlark-replay","version":2,"level":1,"seed":1,"frames":0,"settings":{"version":1,"int":{"Coins":"many"}}}""", 1, "\"settings\" are not stored settings")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":2147483647}""", 1, "more than the 2160000 a replay may hold")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"seed":1,"frames":10}""" + "\n2147483647 0 0 0 0", 2, "more frames than the header's 10")]
     [InlineData("""{"format":"vexlark-replay","version":1,"level":1,"frames":0}""", 1, "needs \"seed\"")]
@@ -128,7 +131,11 @@ public class ReplayTests
     [Fact]
     public void TheLanguageTheRandomStateAndTheRemoteValuesOfARunRoundTripAndVersionOneStillReads()
     {
-        var replay = new Replay { Level = 2, Language = "tr", RemoteFrame = 37, RandomState = (0u, 7u, 4294967295u, 123456789u) };
+        var settings = new MemoryKeyValueStore();
+        settings.SetInt("Arrow80", 3);
+        settings.SetFloat("BestTime_2", 9.5f);
+        settings.SetString("Skin", "çiçek \"7\"");
+        var replay = new Replay { Level = 2, Language = "tr", RemoteFrame = 37, RandomState = (0u, 7u, 4294967295u, 123456789u), Settings = settings.Snapshot() };
         replay.RemoteValues["CoinPerBox"] = "3";
         replay.RemoteValues["Levels"] = "{\"levels\":[]}";
         for (int i = 0; i < 40; i++) replay.Frames.Add(new ActionFrame());
@@ -139,10 +146,16 @@ public class ReplayTests
         Assert.StartsWith("""{"format":"vexlark-replay","version":2,""", replay.ToText());
         Assert.Equal("tr", back.Language);
         Assert.Equal((0u, 7u, 4294967295u, 123456789u), back.RandomState);
+        var restored = new MemoryKeyValueStore();
+        restored.SetInt("Left over", 1);
+        restored.Restore(back.Settings!);
+        Assert.Equal(settings.Snapshot(), restored.Snapshot());
+        Assert.False(restored.HasKey("Left over"));
         Assert.Equal(37, back.RemoteFrame);
         Assert.Equal(replay.RemoteValues, back.RemoteValues);
         Assert.Null(old.Language);
         Assert.Null(old.RandomState);
+        Assert.Null(old.Settings);
         Assert.Empty(old.RemoteValues);
         Assert.Equal(2, old.Frames.Count);
     }

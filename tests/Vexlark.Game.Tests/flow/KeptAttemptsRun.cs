@@ -17,12 +17,13 @@ public sealed class KeptAttemptsRun : IDisposable
     /// <summary>How an attempt ended: won or not, its coins, the random state and where the hero stood.</summary>
     public sealed record Ending(bool Won, int Coins, (uint, uint, uint, uint) Random, Vector3 Hero);
 
-    public KeptAttemptsRun(Replay replay)
+    /// <param name="layoutFile">a layout file played in place of the replay's level's own layout</param>
+    public KeptAttemptsRun(Replay replay, string? layoutFile = null)
     {
         var options = HeadlessHost.Options(contentRoot: ContentRoot);
         DataFolder = Path.Combine(Path.GetTempPath(), "vexlark-attempts-" + Guid.NewGuid().ToString("N"));
         options.Platform = new NullPlatform(DataFolder);
-        var run = GameBoot.Launch(new GameLaunch { Runtime = options, Game = new GameStartOptions(replay.Level) { KeepAttempts = true }, Replay = replay });
+        var run = GameBoot.Launch(new GameLaunch { Runtime = options, Game = new GameStartOptions(replay.Level, LayoutFile: layoutFile) { KeepAttempts = true }, Replay = replay });
         Host = new HeadlessHost(run.Runtime) { FrameTime = replay.FrameTime };
         Play = GameplayControl.instance!;
         Play.AttemptEnded += (won, coins) =>

@@ -270,6 +270,22 @@ public sealed class PlayerTests : PlayerWorld
     }
 
     [Fact]
+    public void ADeathZoneKillsAPlayerStillBlinkingFromAHitTakenWhileBig()
+    {
+        var p = Standing();
+        p.Big();
+        Brush("Spikes", p);
+        Assert.True(p.blinkTime > 0f);
+        Hazard("Pit", Tag.DeathZone, p);
+        Host.Step();
+        Assert.True(p.IsDie);
+        Assert.False(Play._isStart);
+        Assert.Equal(FailSpot.DeathZone, Play.AnalyticFailSpot);
+        Assert.True(p.meshRenderer!.Enabled, "the dying player is drawn, not left mid-blink");
+        Assert.True(Host.RunUntil(() => UI.PanelLose!.ActiveSelf, 180));
+    }
+
+    [Fact]
     public void DeathHopsAtNineFallsThroughAndAsksForTheLoseScreen1Point2SecondsLater()
     {
         var p = Standing();
