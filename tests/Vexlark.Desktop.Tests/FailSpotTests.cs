@@ -12,15 +12,15 @@ public class FailSpotTests
 {
     private static string ReplaysFolder => Path.Combine(AppContext.BaseDirectory, "content", "replays");
 
-    /// <summary>Entries of the shipped manifest with <c>failSpots</c>: the file and the fail spots it must log.</summary>
-    private static List<(string File, int[] FailSpots)> Listed()
+    /// <summary>Entries of the shipped manifest with <c>failSpots</c>: the file, its level and the fail spots it must log.</summary>
+    private static List<(string File, int Level, int[] FailSpots)> Listed()
     {
         var text = File.ReadAllText(Path.Combine(ReplaysFolder, "replays.json"));
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var listed = new List<(string, int[])>();
+        var listed = new List<(string, int, int[])>();
         foreach (var e in doc.RootElement.GetProperty("replays").EnumerateArray())
             if (e.TryGetProperty("failSpots", out var spots))
-                listed.Add((e.GetProperty("file").GetString()!, spots.EnumerateArray().Select(s => s.GetInt32()).ToArray()));
+                listed.Add((e.GetProperty("file").GetString()!, e.GetProperty("level").GetInt32(), spots.EnumerateArray().Select(s => s.GetInt32()).ToArray()));
         return listed;
     }
 
@@ -57,5 +57,19 @@ public class FailSpotTests
                 failures.Add($"{entry.File}: logged fail spots [{string.Join(", ", logged)}], listed [{string.Join(", ", entry.FailSpots)}]");
         });
         Assert.Empty(failures.Order());
+    }
+
+    [Fact]
+    public void EveryLayoutWithAFailSpotHasADyingRunThatReportsOne()
+    {
+        var listed = Listed();
+        var unproven = new List<int>();
+        for (int layout = 1; layout <= 50; layout++)
+        {
+            bool named = Enum.GetValues<FailSpot>().Any(spot =>
+                GameplayControl.FailSpotIndex(layout, spot, invisible: false) >= 0 || GameplayControl.FailSpotIndex(layout, spot, invisible: true) >= 0);
+            if (named && !listed.Any(e => e.Level == layout && e.FailSpots.Any(spot => spot >= 0))) unproven.Add(layout);
+        }
+        Assert.Empty(unproven);
     }
 }

@@ -31,4 +31,11 @@ public class ToyboxTests
         Assert.Contains("PipeTypes.WinPipe", missing);
         Assert.DoesNotContain("EnemyPrefabs", missing);
     }
+
+    [Fact]
+    public void TheFiftyShippedLayoutsPlaceTheWholeToybox()
+    {
+        Assert.Equal(50, MapSO.CountLayouts(ContentRoot));
+        Assert.Empty(Missing(Toybox.MissingFromShippedLayouts));
+    }
 }
