@@ -8,6 +8,7 @@ public static class Program
         ["engine-frame"] = EngineFrameBenchmark.Run,
         ["tweens"] = TweenBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["text"] = TextBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["level-frame"] = LevelFrameBenchmark.Run,
         ["skeletons"] = SkeletonBenchmark.Run,

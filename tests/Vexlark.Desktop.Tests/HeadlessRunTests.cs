@@ -98,14 +98,14 @@ public class HeadlessRunTests
 
     [Theory]
     [InlineData(99, false)]
-    [InlineData(42, true)]
+    [InlineData(51, true)]
     public void ALevelWithNoLayoutExitsWithCodeTwoAndOneLine(int level, bool fromAReplay)
     {
         string[] args = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         if (fromAReplay)
         {
-            var file = Path.Combine(ExeRunner.TempDir("replay-level"), "42.replay");
-            File.WriteAllText(file, "{\"format\":\"vexlark-replay\",\"version\":1,\"level\":42,\"seed\":1,\"frameTime\":0.016666668,\"frames\":1}\n1 0 0 640 360\n");
+            var file = Path.Combine(ExeRunner.TempDir("replay-level"), $"{level}.replay");
+            File.WriteAllText(file, "{\"format\":\"vexlark-replay\",\"version\":1,\"level\":" + level + ",\"seed\":1,\"frameTime\":0.016666668,\"frames\":1}\n1 0 0 640 360\n");
             args = ["--replay", file];
         }
         var r = Headless([.. args, "--report"]);

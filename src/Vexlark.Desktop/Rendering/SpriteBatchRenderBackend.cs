@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vexlark.Engine;
@@ -12,7 +13,8 @@ namespace Vexlark.Desktop.Rendering;
 /// Draws the engine's frames with one SpriteBatch onto the window's back buffer. The canvas is fitted to the
 /// window by a viewport over its part of the window and the batch's scale, so no draw reaches the bars; clips
 /// are scissor rectangles inside it. Text goes through
-/// FontStashSharp over the font chain the game sets, rasterised at the window's scale so it stays sharp.
+/// FontStashSharp over the font chain the game sets, rasterised at the window's scale so it stays sharp; each
+/// line's glyphs are laid out once and drawn from <see cref="TextRunCache"/> while the line is shown.
 /// </summary>
 public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _pixel;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly GlyphCapture _capture;
+    private readonly TextRunCache _runs;
     private FontSystem? _fonts;
     private bool _warnedNoFonts;
     private bool _inFrame;
@@ -42,6 +46,8 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([Color.White]);
         _fit = CanvasFit.Compute(CanvasSize, BackBufferSize);
+        _capture = new GlyphCapture(device);
+        _runs = new TextRunCache(LayOutRun);
     }
 
     public Point CanvasSize { get; } = new(1280, 720);
@@ -99,6 +105,7 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
             }
         }
         _fonts?.Dispose();
+        _runs.Clear();
         _fonts = added > 0 ? fonts : null;
         if (added == 0) fonts.Dispose();
     }
@@ -145,12 +152,44 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         float pixelScale = Math.Max(_fit.Scale, 0.01f);
         var font = _fonts.GetFont(options.Size * pixelScale);
         var scale = new Vector2(1f / pixelScale);
+        if (options.Rotation != 0f)
+        {
+            if (options.OutlineWidth > 0f && options.OutlineColor.A > 0)
+            {
+                foreach (var dir in s_outlineDirections)
+                    _batch.DrawString(font, text, position + dir * options.OutlineWidth, options.OutlineColor, options.Rotation, Vector2.Zero, scale);
+            }
+            _batch.DrawString(font, text, position, options.Color, options.Rotation, Vector2.Zero, scale);
+            return;
+        }
+        // Upright text (all of the UI's) is drawn from its laid-out run: the outline's eight copies and the
+        // text itself are the same quads moved.
+        var run = _runs.Get(font, text, scale.X);
         if (options.OutlineWidth > 0f && options.OutlineColor.A > 0)
         {
             foreach (var dir in s_outlineDirections)
-                _batch.DrawString(font, text, position + dir * options.OutlineWidth, options.OutlineColor, options.Rotation, Vector2.Zero, scale);
+                DrawRun(run, position + dir * options.OutlineWidth, options.OutlineColor);
         }
-        _batch.DrawString(font, text, position, options.Color, options.Rotation, Vector2.Zero, scale);
+        DrawRun(run, position, options.Color);
+    }
+
+    private void DrawRun(ReadOnlySpan<TextRunCache.Quad> run, Vector2 position, Color color)
+    {
+        foreach (ref readonly var q in run)
+            _batch.Draw(q.Texture, q.Offset + position, q.Source, color, 0f, Vector2.Zero, q.Scale, SpriteEffects.None, 0f);
+    }
+
+    private void LayOutRun(object font, string text, Vector2 scale, List<TextRunCache.Quad> into)
+    {
+        _capture.Into = into;
+        try
+        {
+            ((SpriteFontBase)font).DrawText(_capture, text, Vector2.Zero, Color.White, 0f, Vector2.Zero, scale);
+        }
+        finally
+        {
+            _capture.Into = null;
+        }
     }
 
     public Vector2 MeasureText(string text, float size)
@@ -172,6 +211,7 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         if (!_inFrame) return;
         _batch.End();
         _inFrame = false;
+        _runs.EndFrame();
         _device.Viewport = new Viewport(0, 0, _fit.Window.X, _fit.Window.Y);
     }
 
@@ -191,6 +231,17 @@ public sealed class SpriteBatchRenderBackend : IRenderBackend, IDisposable
         if (_warnedNoFonts) return;
         _warnedNoFonts = true;
         _log.Warning("Text cannot be drawn: no font is set (content/fonts holds none that could be read).");
+    }
+
+    /// <summary>Takes the glyph quads FontStashSharp would hand the batch, to keep them.</summary>
+    private sealed class GlyphCapture(GraphicsDevice device) : IFontStashRenderer
+    {
+        public List<TextRunCache.Quad>? Into;
+
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
+            Into?.Add(new TextRunCache.Quad(texture, pos, src, scale));
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ public static class LevelRun
             Game = new GameStartOptions(replay.Level, LayoutFile: layoutFile),
             Replay = replay,
         });
+        run.Runtime.AddSystem(new ReplayVolumeKeys());
         using var host = new HeadlessHost(run.Runtime) { FrameTime = replay.FrameTime };
         host.RunFrames(replay.Frames.Count);
         return (Snapshot(run.Status), host.StateHash());
