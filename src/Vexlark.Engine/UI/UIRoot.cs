@@ -8,11 +8,22 @@ namespace Vexlark.Engine.UI;
 /// <see cref="ReferenceWidth"/> × <see cref="ReferenceHeight"/> UI units, scaled to fit the canvas, origin at
 /// the centre, y up. A canvas of another aspect shows more UI units on one axis; anchored widgets follow
 /// the screen's edges. The root's object should sit at the origin, unrotated and unscaled.
+/// Roots draw, and take hits, in the order of their <see cref="SortOrder"/>, the highest in front; roots of
+/// equal order keep the order they were switched on in.
 /// </summary>
 public sealed class UIRoot : Component
 {
     public float ReferenceWidth = 1280f;
     public float ReferenceHeight = 720f;
+
+    /// <summary>
+    /// Where this tree stands among the others: everything of a root of higher order draws over, and takes
+    /// the pointer before, everything of a lower one. A panel may lift its own part elsewhere (<see cref="UIPanel.OverrideSorting"/>).
+    /// </summary>
+    public int SortOrder;
+
+    /// <summary>When the root was last switched on, keeping roots of equal order in that order.</summary>
+    internal long EnableSequence;
 
     /// <summary>The part of the canvas (pixels) clear of notches and rounded corners; null means all of it.</summary>
     [NonSerialized] public RectangleF? SafeArea;

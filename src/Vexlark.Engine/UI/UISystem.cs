@@ -20,6 +20,9 @@ namespace Vexlark.Engine.UI;
 public sealed class UISystem : RuntimeSystem
 {
     private readonly List<UIRoot> _roots = new();
+    // The roots in drawing order: by sort order, then by when they were switched on.
+    private readonly List<UIRoot> _drawRoots = new();
+    private long _enableCounter;
     private readonly List<UIBackHandler> _backHandlers = new();
     private readonly List<UIButton> _buttons = new();
     private readonly List<UIWidget> _widgets = new();
@@ -82,10 +85,17 @@ public sealed class UISystem : RuntimeSystem
 
     internal void RegisterRoot(UIRoot root)
     {
-        if (!_roots.Contains(root)) _roots.Add(root);
+        if (_roots.Contains(root)) return;
+        root.EnableSequence = ++_enableCounter;
+        _roots.Add(root);
+        _drawRoots.Add(root);
     }
 
-    internal void UnregisterRoot(UIRoot root) => _roots.Remove(root);
+    internal void UnregisterRoot(UIRoot root)
+    {
+        _roots.Remove(root);
+        _drawRoots.Remove(root);
+    }
 
     internal void RegisterBackHandler(UIBackHandler handler)
     {
@@ -133,13 +143,16 @@ public sealed class UISystem : RuntimeSystem
         _widgets.Clear();
         _treeCounter = 0;
         _layoutCount++;
-        for (int r = 0; r < _roots.Count; r++)
+        // Sort orders may change at any time; the list is nearly always in order already.
+        _drawRoots.Sort(RootOrderComparison);
+        for (int r = 0; r < _drawRoots.Count; r++)
         {
-            var root = _roots[r];
+            var root = _drawRoots[r];
             root.Fit(canvas);
             var ctx = new Context
             {
                 Root = root,
+                SortOrder = root.SortOrder,
                 RootOrder = r,
                 RootInverse = root.Transform.WorldToLocal,
                 Alpha = 1f,
@@ -221,11 +234,19 @@ public sealed class UISystem : RuntimeSystem
     {
         _widgets.Clear();
         _roots.Clear();
+        _drawRoots.Clear();
     }
+
+    private static readonly Comparison<UIRoot> RootOrderComparison = static (a, b) =>
+    {
+        int c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.EnableSequence.CompareTo(b.EnableSequence);
+    };
 
     private struct Context
     {
         public UIRoot Root;
+        public int SortOrder;
         public int RootOrder;
         public Matrix RootInverse;
         public float Alpha;
@@ -246,6 +267,7 @@ public sealed class UISystem : RuntimeSystem
             switch (components[i])
             {
                 case UIPanel p when p.IsActiveAndEnabled:
+                    if (p.OverrideSorting) ctx.SortOrder = p.SortOrder;
                     ctx.PanelDepth = p.Depth;
                     ctx.PanelOrder = index;
                     ctx.Alpha *= p.Alpha;
@@ -292,6 +314,7 @@ public sealed class UISystem : RuntimeSystem
         float a = c.W * w.Alpha * ctx.Alpha;
         w.DrawColorInternal = new Color(c.X * a, c.Y * a, c.Z * a, a);
         w.ClipInternal = ctx.Clip;
+        w.SortOrderInternal = ctx.SortOrder;
         w.RootOrder = ctx.RootOrder;
         w.PanelDepth = ctx.PanelDepth;
         w.PanelOrder = ctx.PanelOrder;
@@ -350,7 +373,8 @@ public sealed class UISystem : RuntimeSystem
 
         public int Compare(UIWidget? a, UIWidget? b)
         {
-            int c = a!.RootOrder.CompareTo(b!.RootOrder);
+            int c = a!.SortOrderInternal.CompareTo(b!.SortOrderInternal);
+            if (c == 0) c = a.RootOrder.CompareTo(b.RootOrder);
             if (c == 0) c = a.PanelDepth.CompareTo(b.PanelDepth);
             if (c == 0) c = a.PanelOrder.CompareTo(b.PanelOrder);
             if (c == 0) c = a.Depth.CompareTo(b.Depth);
@@ -359,7 +383,7 @@ public sealed class UISystem : RuntimeSystem
         }
     }
 
-    private UIRoot? RootOf(UIWidget? w) => w is null ? null : w.RootOrder < _roots.Count ? _roots[w.RootOrder] : null;
+    private UIRoot? RootOf(UIWidget? w) => w is null ? null : w.RootOrder < _drawRoots.Count ? _drawRoots[w.RootOrder] : null;
 
     private void BeginPress(Vector2 canvas)
     {

@@ -7,8 +7,9 @@ namespace Vexlark.Engine.UI;
 /// Base of everything drawn or hit on the UI: a rectangle of <see cref="Size"/> UI units around the object's
 /// position, placed by <see cref="Pivot"/> (fraction from the bottom-left; 0.5, 0.5 is the centre). UI units
 /// are pixels of the 1280x720 reference screen, y up, origin at the screen centre, measured in the UI root's
-/// space, so parents' positions and scales apply. Widgets draw in order of their panel's depth, then their
-/// own <see cref="Depth"/>, then tree order. The drawn colour is <see cref="Color"/> × <see cref="Alpha"/> ×
+/// space, so parents' positions and scales apply. Widgets draw in order of their root's sort order (or that of
+/// a panel above them that sets its own), then their panel's depth, then their own <see cref="Depth"/>, then
+/// tree order. The drawn colour is <see cref="Color"/> × <see cref="Alpha"/> ×
 /// the alpha of every widget and panel above it.
 /// </summary>
 public abstract class UIWidget : Component, IColorTarget
@@ -40,6 +41,7 @@ public abstract class UIWidget : Component, IColorTarget
     internal float CanvasScaleInternal = 1f;
     internal float RotationInternal;
     internal Rectangle? ClipInternal;
+    internal int SortOrderInternal;
     internal int RootOrder;
     internal int PanelDepth;
     internal int PanelOrder;

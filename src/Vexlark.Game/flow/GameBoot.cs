@@ -139,11 +139,12 @@ public static class GameBoot
             watch.LayoutNumber = play.LayoutNumberOf(level, warn: false);
             watch.LayoutPath = MapSO.PathOf(watch.LayoutNumber);
         }
-        // The load error sits over the top of the play area, above everything else of the in-game screen.
+        // The load error sits over the top of the play area, above everything else of the in-game screen and the layout's own buttons.
         if (GameUI.instance?.PanelIngame is { } panel)
         {
             var label = Screens.UiKit.Label(panel.Transform, "WatchError", "", new Microsoft.Xna.Framework.Vector2(1200f, 220f), new Microsoft.Xna.Framework.Vector2(0f, 200f), 24f, depth: 40, color: new Microsoft.Xna.Framework.Color(255, 110, 90));
             label.Wrap = true;
+            Screens.UiKit.OverLevel(label.GameObject);
             label.GameObject.SetActive(false);
             watch.ErrorLabel = label;
         }

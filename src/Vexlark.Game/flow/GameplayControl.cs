@@ -2,6 +2,7 @@ using Vexlark.Engine.Data;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Vexlark.Engine;
+using Vexlark.Engine.UI;
 
 using Vexlark.Game.Flow.Popups;
 using Vexlark.Game.Foundation;
@@ -171,7 +172,11 @@ public sealed class GameplayControl : Component
 
         currentPrefabID = layoutNumber - 1;
         CurrentMap = null;
-        var map = Runtime.Instantiate(template, ParentLevel).GetComponent<Map>();
+        var layout = Runtime.Instantiate(template, ParentLevel);
+        var map = layout.GetComponent<Map>();
+        // The layout's own on-screen buttons go over the in-play controls and under the popups, whatever
+        // the layout says and whenever it was made.
+        foreach (var root in layout.GetComponentsInChildren<UIRoot>(includeInactive: true)) root.SortOrder = UiLayers.Level;
 
         GameUI.instance?.ShowInGameUI();
         weather?.SetRandomWeather(true);

@@ -209,6 +209,7 @@ public sealed class GameScreen(ObjectLoader loader, GameStatus status, PlayedLay
     private static void BuildVolumeIndicator(UiContext ui)
     {
         var panel = UiKit.Panel(ui.Root.Transform, "VolumeIndicator", depth: 95, active: false, blocking: false);
+        UiKit.OverLevel(panel);
         var back = UiKit.Sprite(panel.Transform, "Back", "panel_blue", new Vector2(380f, 84f), Vector2.Zero, depth: 1, anchor: UIAnchor.Top);
         back.AnchorOffset = new Vector2(0f, -150f);
         UiKit.Sprite(back.Transform, "Icon", "icon_sound", new Vector2(52f, 52f), new Vector2(-145f, 0f), depth: 2);

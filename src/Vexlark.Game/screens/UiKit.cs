@@ -77,10 +77,19 @@ public static class UiKit
     public static GameObject Popup(Transform parent, string name, string titleKey, Vector2 size, int depth, Action? close, float titleSize = 46f)
     {
         var popup = Panel(parent, name, depth, active: false, dim: Dim);
+        OverLevel(popup);
         Sprite(popup.Transform, "Panel", "panel", size, Vector2.Zero, depth: 1);
         Label(popup.Transform, "Title", titleKey, new Vector2(size.X - 80f, 80f), new Vector2(0f, size.Y / 2f - 70f), titleSize, depth: 2, color: Cream);
         if (close is not null) popup.AddComponent<UIBackHandler>().onBack.AddListener(close);
         return popup;
+    }
+
+    /// <summary>Lifts a panel (and all below it) into the popups' layer, over a level's own on-screen buttons.</summary>
+    public static void OverLevel(GameObject panel)
+    {
+        var p = panel.GetComponent<UIPanel>() ?? panel.AddComponent<UIPanel>();
+        p.OverrideSorting = true;
+        p.SortOrder = UiLayers.Popups;
     }
 
     /// <summary>A sprite button that runs <paramref name="onClick"/> when clicked (pressed and released on it).</summary>
