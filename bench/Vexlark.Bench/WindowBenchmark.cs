@@ -28,6 +28,7 @@ public static class WindowBenchmark
         var r = Measure(args);
         Console.WriteLine($"window {string.Join(' ', args)}: {Measured} frames after {Warmup} warm-up");
         Console.WriteLine($"  the game:     {r.Game.CpuMicroseconds,8:F0} us CPU/frame, {r.Game.Bytes,7:F1} B/frame on the loop's thread ({r.WallMicroseconds:F0} us wall)");
+        Console.WriteLine($"                of the CPU, the loop's thread: {r.Game.LoopCpuMicroseconds:F0} us/frame");
         Console.WriteLine($"                of the bytes, Aether's step: {r.Game.AetherBytes:F1} B/frame; the rest: {r.Game.Bytes - r.Game.AetherBytes:F1} B/frame, in the middle frame {r.Game.TypicalBytes:F0} B, {r.Game.AllocatingFrames} of {Measured} frames allocating");
         Console.WriteLine($"  bare program: {r.Bare.CpuMicroseconds,8:F0} us CPU/frame, {r.Bare.Bytes,7:F1} B/frame, drawing the game's frame ({r.Sprites} sprites, {r.Texts} texts)");
         Console.WriteLine($"  game / bare:  {r.Game.CpuMicroseconds / r.Bare.CpuMicroseconds:F2}");
@@ -40,7 +41,11 @@ public static class WindowBenchmark
     /// Per frame: CPU, bytes on the loop's thread, of them those of Aether's step; and apart from Aether's, the
     /// middle frame's bytes and how many frames allocated at all.
     /// </summary>
-    public readonly record struct Cost(double CpuMicroseconds, double Bytes, double AetherBytes = 0, double TypicalBytes = 0, int AllocatingFrames = 0);
+    /// <remarks>
+    /// <see cref="LoopCpuMicroseconds"/> is the loop's thread alone (the game's code and its calls into the GL driver), without
+    /// the software renderer's threads: on a busy machine it moves far less than the process's figure.
+    /// </remarks>
+    public readonly record struct Cost(double CpuMicroseconds, double Bytes, double AetherBytes = 0, double TypicalBytes = 0, int AllocatingFrames = 0, double LoopCpuMicroseconds = double.NaN);
 
     public readonly record struct Result(Cost Game, Cost Bare, double WallMicroseconds, int Sprites, int Texts);
 
@@ -71,7 +76,21 @@ public static class WindowBenchmark
         return new Cost(r[0], r[1]);
     }
 
-    private static Cost GameCost(double[] r) => new(r[0], r[1], r[3], r[4], (int)r[5]);
+    private static Cost GameCost(double[] r) => new(r[0], r[1], r[3], r[4], (int)r[5], r.Length > 6 ? r[6] : double.NaN);
+
+    /// <summary>Nanoseconds the calling thread has run on a CPU (Linux's scheduler statistics), or −1 where they cannot be read.</summary>
+    private static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            var first = File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0];
+            return long.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return -1;
+        }
+    }
 
     /// <summary>The game's window loop alone: CPU per frame, bytes per frame on the loop's thread.</summary>
     public static Cost Game(IReadOnlyList<string> gameArgs)
@@ -104,8 +123,9 @@ public static class WindowBenchmark
     }
 
     /// <summary>
-    /// The game's window loop: prints "result CPU-us bytes wall-us aether-bytes typical-bytes allocating-frames"
-    /// (per frame; the last two leave Aether's step out, the typical frame being the middle one) and saves its last frame.
+    /// The game's window loop: prints "result CPU-us bytes wall-us aether-bytes typical-bytes allocating-frames loop-thread-CPU-us"
+    /// (per frame; typical and allocating leave Aether's step out, the typical frame being the middle one; the loop thread's CPU is
+    /// NaN where it cannot be read) and saves its last frame.
     /// </summary>
     public static int RunGame(string[] args)
     {
@@ -122,6 +142,7 @@ public static class WindowBenchmark
             // Made before the loop runs, so keeping the figures allocates nothing while they are taken.
             var perFrame = new long[Measured];
             TimeSpan cpu = default;
+            long loopCpu = 0;
             var watch = new Stopwatch();
             using (var game = new DesktopGame(options, environment, () => frame >= Warmup + Measured))
             {
@@ -134,6 +155,7 @@ public static class WindowBenchmark
                     last = now;
                     if (frame == Warmup)
                     {
+                        loopCpu = ThreadCpuNanoseconds();
                         cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         bytes = GC.GetAllocatedBytesForCurrentThread();
                         aether = AetherBytes(game);
@@ -144,6 +166,8 @@ public static class WindowBenchmark
                         watch.Stop();
                         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                        long loopEnd = ThreadCpuNanoseconds();
+                        loopCpu = loopCpu < 0 || loopEnd < 0 ? -1 : loopEnd - loopCpu;
                         aether = AetherBytes(game) - aether;
                         var recording = new FrameRecording(game.Runtime!.Render);
                         game.Runtime.RenderFrame(game.ClearColor, recording);
@@ -156,7 +180,7 @@ public static class WindowBenchmark
             int allocating = perFrame.Count(b => b != 0);
             Array.Sort(perFrame);
             Console.WriteLine(FormattableString.Invariant(
-                $"result {cpu.TotalMicroseconds / Measured} {bytes / (double)Measured} {watch.Elapsed.TotalMicroseconds / Measured} {aether / (double)Measured} {perFrame[Measured / 2]} {allocating}"));
+                $"result {cpu.TotalMicroseconds / Measured} {bytes / (double)Measured} {watch.Elapsed.TotalMicroseconds / Measured} {aether / (double)Measured} {perFrame[Measured / 2]} {allocating} {(loopCpu < 0 ? double.NaN : loopCpu / 1000.0 / Measured)}"));
             return 0;
         }
         finally
