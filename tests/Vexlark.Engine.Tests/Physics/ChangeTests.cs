@@ -107,8 +107,8 @@ public class ChangeTests
         s.Frames(240);
         Assert.True(l.Body.IsSleeping && l.Rider.GetComponent<Rigidbody2D>()!.IsSleeping, "the layout is at rest before the change");
 
-        var spec = s_changes[change];
-        var apply = spec.Apply;
+        var kind = s_changes[change];
+        var apply = kind.Apply;
         switch (when)
         {
             case When.AtRest:
@@ -128,7 +128,7 @@ public class ChangeTests
                 Assert.True(s.Host.RunUntil(() => done, 120), "the ball reached the zone");
                 break;
             case When.WhileSwitchedOff:
-                var owner = spec.Owner(l);
+                var owner = kind.Owner(l);
                 owner.SetActive(false);
                 apply(l);
                 s.Frames(2);
@@ -137,7 +137,7 @@ public class ChangeTests
         }
         s.Frames(1);
 
-        spec.Check(l);
+        kind.Check(l);
         Assert.Empty(s.Errors);
     }
 
