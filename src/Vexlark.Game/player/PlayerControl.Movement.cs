@@ -16,16 +16,18 @@ public sealed partial class PlayerControl
 {
     public void Jump() => callJump = JumpBufferFrames;
 
+    // A press during a push is kept: the push holds the walk back (see Move), and a key still held when the
+    // push dies down walks on, as it does when the press comes after.
     public void MoveToRight()
     {
-        if (!LevelRunning || Pushed) return;
+        if (!LevelRunning) return;
         MoveRight = true;
         MoveLeft = false;
     }
 
     public void MoveToLeft()
     {
-        if (!LevelRunning || Pushed) return;
+        if (!LevelRunning) return;
         MoveLeft = true;
         MoveRight = false;
     }

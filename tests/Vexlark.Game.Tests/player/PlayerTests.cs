@@ -193,20 +193,24 @@ public sealed class PlayerTests : PlayerWorld
         Assert.True(Y(p) < -1f);
     }
 
-    [Fact]
-    public void APushedPlayerIgnoresWalkingUntilThePushDiesDown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWalkPressedDuringAPushWaitsForThePushToDieDown(bool releasedDuringPush)
     {
         var p = Standing();
         p.Push(new Vector3(0f, 1f, 0f), 6f);
         p.MoveToRight();
         Host.RunFrames(5);
         Assert.True(p.Pushed);
-        Assert.False(p.MoveRight);
         Assert.Equal(0f, X(p), 3);
+        if (releasedDuringPush) p.StopMoveRight();
+
+        // No second press: a key still held when the push ends walks on, a released one does not.
         Assert.True(Host.RunUntil(() => !p.Pushed, 120));
-        p.MoveToRight();
         Host.RunFrames(5);
-        Assert.True(X(p) > 0.3f);
+        if (releasedDuringPush) Assert.Equal(0f, X(p), 3);
+        else Assert.True(X(p) > 0.3f);
     }
 
     [Fact]
